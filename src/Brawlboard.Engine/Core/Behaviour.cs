@@ -1,0 +1,105 @@
+using System.Collections;
+
+namespace Brawlboard.Engine;
+
+/// <summary>
+/// A component with an enabled switch and the script lifecycle: Awake once when first active,
+/// OnEnable/OnDisable, Start before the first Update, Update once per frame, OnDestroy when it goes.
+/// Timed sequences (coroutines) and delayed calls (Invoke) belong to it.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabledFlag = true;
+
+    // Lifecycle bookkeeping: engine plumbing, never copied.
+    internal bool awoken;
+    internal bool started;
+    internal bool engineEnabled;
+    internal bool queuedForStart;
+    internal readonly bool hasUpdate;
+
+    protected Behaviour()
+    {
+        hasUpdate = BehaviourTypeInfo.HasUpdate(GetType());
+    }
+
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            if (owner is { } go) go.RefreshComponentState(this);
+        }
+    }
+
+    internal override bool IsSwitchedOn => enabledFlag;
+
+    public bool isActiveAndEnabled => enabledFlag && owner is { activeInHierarchy: true } && !destroyed;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Called when another collider starts to overlap a trigger collider of this object.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    internal void CallAwake() => EngineRuntime.Guard(this, "Awake", static b => b.Awake());
+    internal void CallOnEnable() => EngineRuntime.Guard(this, "OnEnable", static b => b.OnEnable());
+    internal void CallStart() => EngineRuntime.Guard(this, "Start", static b => b.Start());
+    internal void CallUpdate() => EngineRuntime.Guard(this, "Update", static b => b.Update());
+    internal void CallOnDisable() => EngineRuntime.Guard(this, "OnDisable", static b => b.OnDisable());
+    internal void CallOnDestroy() => EngineRuntime.Guard(this, "OnDestroy", static b => b.OnDestroy());
+
+    internal override void EngineAwake()
+    {
+        if (awoken) return;
+        awoken = true;
+        CallAwake();
+    }
+
+    internal override void EngineEnable()
+    {
+        if (engineEnabled) return;
+        engineEnabled = true;
+        CallOnEnable();
+        var engine = EngineRuntime.Require();
+        if (!started) engine.QueueStart(this);
+        if (hasUpdate) engine.Behaviours.AddUpdater(this);
+    }
+
+    internal override void EngineDisable()
+    {
+        if (!engineEnabled) return;
+        engineEnabled = false;
+        if (hasUpdate) EngineRuntime.Require().Behaviours.RemoveUpdater(this);
+        CallOnDisable();
+    }
+
+    internal override void EngineDestroy()
+    {
+        if (awoken) CallOnDestroy();
+        EngineRuntime.Current?.Scheduler.DropOwner(this);
+    }
+
+    /// <summary>Starts a timed sequence: it runs at once up to its first yield.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Require().Scheduler.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null) EngineRuntime.Require().Scheduler.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => EngineRuntime.Require().Scheduler.StopAll(this);
+
+    /// <summary>Calls the parameterless method of that name on this behaviour after <paramref name="seconds"/> of game time.</summary>
+    public void Invoke(string methodName, float seconds) => EngineRuntime.Require().Scheduler.Invoke(this, methodName, seconds);
+
+    public void CancelInvoke() => EngineRuntime.Require().Scheduler.CancelInvoke(this, null);
+    public void CancelInvoke(string methodName) => EngineRuntime.Require().Scheduler.CancelInvoke(this, methodName);
+    public bool IsInvoking(string methodName) => EngineRuntime.Require().Scheduler.IsInvoking(this, methodName);
+}

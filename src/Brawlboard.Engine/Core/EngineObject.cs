@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Brawlboard.Engine;
+
+/// <summary>
+/// Base of everything that lives in a scene or a template: game objects and their components.
+/// The static helpers are the ones behaviour code calls unqualified (Instantiate, Destroy, FindObjectOfType).
+/// </summary>
+public abstract class EngineObject
+{
+    public string name = "";
+
+    internal long creationId;
+    internal bool destroyed;
+
+    /// <summary>True once the object was destroyed (or its scene was unloaded).</summary>
+    public bool IsDestroyed => destroyed;
+
+    public override string ToString() => $"{name} ({GetType().Name})";
+
+    public static T Instantiate<T>(T original) where T : EngineObject =>
+        ObjectCopier.Instantiate(original, null, null, null, worldPositionStays: false);
+
+    public static T Instantiate<T>(T original, Transform parent) where T : EngineObject =>
+        ObjectCopier.Instantiate(original, parent, null, null, worldPositionStays: false);
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation) where T : EngineObject =>
+        ObjectCopier.Instantiate(original, null, position, rotation, worldPositionStays: true);
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject =>
+        ObjectCopier.Instantiate(original, parent, position, rotation, worldPositionStays: true);
+
+    /// <summary>Removes the object at the end of this frame, or at the end of the first frame at least <paramref name="delay"/> seconds later.</summary>
+    public static void Destroy(EngineObject? obj, float delay = 0f)
+    {
+        if (obj is null || obj.destroyed) return;
+        EngineRuntime.Require().QueueDestroy(obj, delay);
+    }
+
+    /// <summary>Removes the object at once. Engine and test code only; game code uses <see cref="Destroy"/>.</summary>
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj is null || obj.destroyed) return;
+        EngineRuntime.Require().DestroyNow(obj);
+    }
+
+    public static T? FindObjectOfType<T>() where T : class => EngineRuntime.Require().Scenes.FindObjectOfType<T>();
+
+    public static List<T> FindObjectsOfType<T>() where T : class => EngineRuntime.Require().Scenes.FindObjectsOfType<T>();
+
+    /// <summary>Keeps the object's root across scene loads.</summary>
+    public static void DontDestroyOnLoad(EngineObject obj)
+    {
+        var go = obj switch { GameObject g => g, Component c => c.gameObject, _ => null };
+        if (go is null || go.destroyed) return;
+        EngineRuntime.Require().Scenes.MoveToPersistent(go.transform.root.gameObject);
+    }
+}
