@@ -99,6 +99,8 @@ public abstract class Behaviour : Component
     /// <summary>Calls the parameterless method of that name on this behaviour after <paramref name="seconds"/> of game time.</summary>
     public void Invoke(string methodName, float seconds) => EngineRuntime.Require().Scheduler.Invoke(this, methodName, seconds);
 
+    public void InvokeRepeating(string methodName, float seconds, float repeatRate) => EngineRuntime.Require().Scheduler.Invoke(this, methodName, seconds, repeatRate);
+
     public void CancelInvoke() => EngineRuntime.Require().Scheduler.CancelInvoke(this, null);
     public void CancelInvoke(string methodName) => EngineRuntime.Require().Scheduler.CancelInvoke(this, methodName);
     public bool IsInvoking(string methodName) => EngineRuntime.Require().Scheduler.IsInvoking(this, methodName);

@@ -19,16 +19,16 @@ public abstract class EngineObject
     public override string ToString() => $"{name} ({GetType().Name})";
 
     public static T Instantiate<T>(T original) where T : EngineObject =>
-        ObjectCopier.Instantiate(original, null, null, null, worldPositionStays: false);
+        ObjectCopier.Instantiate(original, null, null, null);
 
     public static T Instantiate<T>(T original, Transform parent) where T : EngineObject =>
-        ObjectCopier.Instantiate(original, parent, null, null, worldPositionStays: false);
+        ObjectCopier.Instantiate(original, parent, null, null);
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation) where T : EngineObject =>
-        ObjectCopier.Instantiate(original, null, position, rotation, worldPositionStays: true);
+        ObjectCopier.Instantiate(original, null, position, rotation);
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject =>
-        ObjectCopier.Instantiate(original, parent, position, rotation, worldPositionStays: true);
+        ObjectCopier.Instantiate(original, parent, position, rotation);
 
     /// <summary>Removes the object at the end of this frame, or at the end of the first frame at least <paramref name="delay"/> seconds later.</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f)

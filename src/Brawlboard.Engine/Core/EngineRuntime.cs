@@ -1,0 +1,232 @@
+namespace Brawlboard.Engine;
+
+/// <summary>
+/// One running engine: clock, input, generator, log, scenes, behaviours, scheduler, systems and services.
+/// A host makes it current on its thread and calls <see cref="RunFrame"/> once per frame.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    [ThreadStatic] private static EngineRuntime? current;
+
+    private readonly List<Behaviour> pendingStarts = new();
+    private readonly List<Behaviour> startBatch = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private readonly List<(EngineObject obj, double due)> delayedDestroys = new();
+    private readonly List<IFrameSystem> systems = new();
+    private readonly List<IFrameSystem>[] systemsByPhase;
+    private readonly Dictionary<object, object?> locals = new(ReferenceEqualityComparer.Instance);
+    private readonly List<string> errors = new();
+
+    public EngineRuntime(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        systemsByPhase = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < systemsByPhase.Length; i++) systemsByPhase[i] = new List<IFrameSystem>();
+        Clock = new GameClock();
+        Input = new InputState();
+        Random = new RandomSource(options.Seed);
+        Log = new LogSink(options.LogEcho) { Keep = options.KeepLog };
+        Scheduler = new Scheduler(this);
+        Behaviours = new BehaviourRegistry();
+        Services = new ServiceRegistry();
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        var previous = current;
+        current = this;
+        try
+        {
+            Scenes = new SceneSystem(this);
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
+
+    /// <summary>The engine running on this thread, if any.</summary>
+    public static EngineRuntime? Current => current;
+
+    public static EngineRuntime Require() =>
+        current ?? throw new InvalidOperationException("no engine is running on this thread");
+
+    public GameClock Clock { get; }
+    public InputState Input { get; }
+    public RandomSource Random { get; }
+    public LogSink Log { get; }
+    public Scheduler Scheduler { get; }
+    public BehaviourRegistry Behaviours { get; }
+    public SceneSystem Scenes { get; }
+    public ServiceRegistry Services { get; }
+
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+
+    /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Exceptions that escaped game code, as "Type.Method: message" lines.</summary>
+    public IReadOnlyList<string> Errors => errors;
+
+    /// <summary>Makes this engine the one that static game calls reach on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    public void Dispose()
+    {
+        if (current == this) current = null;
+    }
+
+    public void AddSystem(IFrameSystem system)
+    {
+        systems.Add(system);
+        var list = systemsByPhase[(int)system.Phase];
+        list.Add(system);
+        list.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public T? GetSystem<T>() where T : class
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Lets every service finish (the store writes its last change). Called once by the host at quit.</summary>
+    public void Shutdown()
+    {
+        MakeCurrent();
+        foreach (var s in systems)
+            if (s is IQuitHandler q) q.OnQuit();
+        foreach (var s in Services.All)
+            if (s is IQuitHandler q && s is not IFrameSystem) q.OnQuit();
+    }
+
+    internal object? GetLocal(object key) => locals.TryGetValue(key, out var v) ? v : null;
+    internal void SetLocal(object key, object? value) => locals[key] = value;
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        MakeCurrent();
+        Clock.Advance(deltaTime);
+        RunSystems(FramePhase.BeginFrame);
+        Input.BeginFrame();
+        RunSystems(FramePhase.UiEvents);
+        RunStarts();
+        Behaviours.RunUpdates();
+        Scheduler.RunFrame();
+        RunSystems(FramePhase.Simulation);
+        RunSystems(FramePhase.Physics);
+        RunDestroys();
+        Scenes.EndOfFrame();
+        RunSystems(FramePhase.EndOfFrame);
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = systemsByPhase[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].RunFrame(this);
+            }
+            catch (Exception e)
+            {
+                Record($"{list[i].GetType().Name}: {e.Message}", e);
+            }
+        }
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        if (b.queuedForStart) return;
+        b.queuedForStart = true;
+        pendingStarts.Add(b);
+    }
+
+    /// <summary>Starts every behaviour enabled since the last pass; starts that create behaviours start those too.</summary>
+    private void RunStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            startBatch.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            foreach (var b in startBatch)
+            {
+                b.queuedForStart = false;
+                // A behaviour switched off before its Start is queued again when it comes back.
+                if (b.started || b.destroyed || !b.engineEnabled) continue;
+                b.started = true;
+                b.CallStart();
+            }
+            startBatch.Clear();
+        }
+    }
+
+    internal void QueueDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f) delayedDestroys.Add((obj, Clock.Time + delay));
+        else destroyQueue.Add(obj);
+    }
+
+    private void RunDestroys()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            double now = Clock.Time + 1e-6;
+            for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (delayedDestroys[i].due > now) continue;
+                destroyQueue.Add(delayedDestroys[i].obj);
+                delayedDestroys.RemoveAt(i);
+            }
+        }
+        // Destroying may queue more (OnDestroy destroying others): those go in the same pass.
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                var parent = go.transform.parent;
+                Activation.DestroyTree(go);
+                if (parent is not null) parent.children.Remove(go.transform);
+                else go.scene?.RemoveRoot(go);
+                break;
+            case Transform t:
+                DestroyNow(t.gameObject);
+                break;
+            case Component c:
+                Activation.DestroyComponent(c);
+                break;
+        }
+    }
+
+    /// <summary>Runs a lifecycle call of game code; an exception is logged and recorded, never thrown into the loop.</summary>
+    internal static void Guard(Behaviour b, string method, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            (current ?? throw new InvalidOperationException("no engine is running", e)).ReportException(b, method, e);
+        }
+    }
+
+    internal void ReportException(Behaviour b, string method, Exception e) =>
+        Record($"{b.GetType().Name}.{method}: {e.GetType().Name}: {e.Message}", e);
+
+    private void Record(string line, Exception e)
+    {
+        errors.Add(line + Environment.NewLine + e.StackTrace);
+        Log.Write("exception in " + line);
+    }
+}

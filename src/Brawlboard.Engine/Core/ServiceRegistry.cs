@@ -1,0 +1,16 @@
+namespace Brawlboard.Engine;
+
+/// <summary>One instance per service type, owned by an engine: the store, the device services, the audio output.</summary>
+public sealed class ServiceRegistry
+{
+    private readonly Dictionary<Type, object> services = new();
+
+    public void Set<T>(T service) where T : class => services[typeof(T)] = service;
+
+    public T? Find<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T Get<T>() where T : class =>
+        Find<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service is installed in this engine");
+
+    public IEnumerable<object> All => services.Values;
+}
