@@ -90,6 +90,15 @@ public sealed class EngineRuntime : IDisposable
         return null;
     }
 
+    /// <summary>The system of that type, created and added on first use (systems install themselves lazily).</summary>
+    public T GetOrAddSystem<T>(Func<T> create) where T : class, IFrameSystem
+    {
+        if (GetSystem<T>() is { } existing) return existing;
+        var made = create();
+        AddSystem(made);
+        return made;
+    }
+
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Lets every service finish (the store writes its last change). Called once by the host at quit.</summary>

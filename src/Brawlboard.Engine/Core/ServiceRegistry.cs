@@ -12,5 +12,14 @@ public sealed class ServiceRegistry
     public T Get<T>() where T : class =>
         Find<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service is installed in this engine");
 
+    /// <summary>The installed service, or the given default (the headless, recording one) installed on first use.</summary>
+    public T GetOrAdd<T>(Func<T> createDefault) where T : class
+    {
+        if (Find<T>() is { } s) return s;
+        var made = createDefault();
+        Set(made);
+        return made;
+    }
+
     public IEnumerable<object> All => services.Values;
 }
