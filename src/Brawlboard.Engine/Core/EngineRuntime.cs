@@ -129,6 +129,8 @@ public sealed class EngineRuntime : IDisposable
         RunSystems(FramePhase.Physics);
         RunDestroys();
         Scenes.EndOfFrame();
+        // A new scene's objects may remove themselves while waking (a second copy of a kept object): gone before its first frame.
+        RunDestroys();
         RunSystems(FramePhase.EndOfFrame);
     }
 
