@@ -1,0 +1,49 @@
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Brawlboard.Engine;
+
+/// <summary>The body of a finished request: its bytes, and the same read as text (empty until the request is done).</summary>
+public class DownloadHandler
+{
+    private byte[] body = [];
+    private string? contentType;
+    private string? textCache;
+
+    public byte[] data => body;
+
+    /// <summary>The body decoded by the charset the server named, else as UTF-8.</summary>
+    public string text => textCache ??= Decode(body, contentType);
+
+    internal void Receive(byte[] bytes, string? type)
+    {
+        body = bytes;
+        contentType = type;
+        textCache = null;
+    }
+
+    /// <summary>Turns a successful body into what the handler delivers; the error text when that fails.</summary>
+    internal virtual string? Process() => null;
+
+    private static string Decode(byte[] bytes, string? type)
+    {
+        var encoding = EncodingOf(type);
+        var preamble = encoding.Preamble;
+        int skip = preamble.Length > 0 && bytes.AsSpan().StartsWith(preamble) ? preamble.Length : 0;
+        return encoding.GetString(bytes, skip, bytes.Length - skip);
+    }
+
+    private static Encoding EncodingOf(string? type)
+    {
+        if (type is null || !MediaTypeHeaderValue.TryParse(type, out var media) || string.IsNullOrWhiteSpace(media.CharSet))
+            return Encoding.UTF8;
+        try
+        {
+            return Encoding.GetEncoding(media.CharSet.Trim('"'));
+        }
+        catch (ArgumentException)
+        {
+            return Encoding.UTF8;
+        }
+    }
+}
