@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Brawlboard.Engine;
 
 /// <summary>Waking and switching off object trees when their active state in the hierarchy changes.</summary>
@@ -9,19 +11,12 @@ internal static class Activation
         bool now = go.activeSelf && parentActive;
         if (now == go.activeInHierarchyFlag) return;
         go.activeInHierarchyFlag = now;
-        if (now)
-        {
-            if (go.IsLive) WakeObject(go);
-            foreach (var child in go.transform.children.ToArray())
-                Refresh(child.gameObject, true);
-        }
-        else
-        {
-            // Children first go dark as a whole tree; order inside mirrors waking.
-            if (go.IsLive) SwitchOff(go);
-            foreach (var child in go.transform.children.ToArray())
-                Refresh(child.gameObject, false);
-        }
+        if (now) { if (go.IsLive) WakeObject(go); }
+        else if (go.IsLive) SwitchOff(go);
+        // The object's own Awake/OnEnable/OnDisable may have switched it again: the children follow its state now.
+        var children = RentChildren(go, out int count);
+        for (int i = 0; i < count; i++) Refresh(children[i].gameObject, go.activeInHierarchyFlag);
+        ReturnChildren(children, count);
     }
 
     /// <summary>Sets active-in-hierarchy through a detached tree without waking anything.</summary>
@@ -36,8 +31,9 @@ internal static class Activation
     {
         if (!go.activeInHierarchyFlag || go.destroyed) return;
         WakeObject(go);
-        foreach (var child in go.transform.children.ToArray())
-            WakeTree(child.gameObject);
+        var children = RentChildren(go, out int count);
+        for (int i = 0; i < count; i++) WakeTree(children[i].gameObject);
+        ReturnChildren(children, count);
     }
 
     private static void WakeObject(GameObject go)
@@ -73,16 +69,23 @@ internal static class Activation
     public static void DestroyTree(GameObject go)
     {
         if (go.destroyed) return;
-        foreach (var child in go.transform.children.ToArray())
-            DestroyTree(child.gameObject);
+        var children = RentChildren(go, out int count);
+        for (int i = 0; i < count; i++) DestroyTree(children[i].gameObject);
+        ReturnChildren(children, count);
         bool live = go.IsLive;
         go.destroyed = true;
-        foreach (var c in go.components.ToArray())
+        var components = ArrayPool<Component>.Shared.Rent(go.components.Count);
+        int n = go.components.Count;
+        go.components.CopyTo(components);
+        for (int i = 0; i < n; i++)
         {
+            var c = components[i];
             if (live) c.EngineDisable();
             c.destroyed = true;
             c.EngineDestroy();
         }
+        Array.Clear(components, 0, n);
+        ArrayPool<Component>.Shared.Return(components);
     }
 
     public static void DestroyComponent(Component c)
@@ -92,5 +95,23 @@ internal static class Activation
         c.destroyed = true;
         c.EngineDestroy();
         c.owner?.Detach(c);
+    }
+
+    // Game code called from these walks may reparent or destroy children: walk a snapshot, without garbage.
+    private static Transform[] RentChildren(GameObject go, out int count)
+    {
+        var list = go.transform.children;
+        count = list.Count;
+        if (count == 0) return Array.Empty<Transform>();
+        var array = ArrayPool<Transform>.Shared.Rent(count);
+        list.CopyTo(array);
+        return array;
+    }
+
+    private static void ReturnChildren(Transform[] array, int count)
+    {
+        if (count == 0) return;
+        Array.Clear(array, 0, count);
+        ArrayPool<Transform>.Shared.Return(array);
     }
 }

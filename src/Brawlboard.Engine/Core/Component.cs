@@ -5,6 +5,16 @@ public abstract class Component : EngineObject
 {
     internal GameObject? owner;
 
+    public override string name
+    {
+        get => owner?.name ?? base.name;
+        set
+        {
+            if (owner is { } go) go.name = value;
+            else base.name = value;
+        }
+    }
+
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
     public Transform transform => gameObject.transform;
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }

@@ -8,7 +8,14 @@ namespace Brawlboard.Engine;
 /// </summary>
 public abstract class EngineObject
 {
-    public string name = "";
+    private string objectName = "";
+
+    /// <summary>The object's name; a component's name is its game object's.</summary>
+    public virtual string name
+    {
+        get => objectName;
+        set => objectName = value ?? "";
+    }
 
     internal long creationId;
     internal bool destroyed;

@@ -235,8 +235,14 @@ public sealed class EngineRuntime : IDisposable
     internal void ReportException(Behaviour b, string method, Exception e) =>
         Record($"{b.GetType().Name}.{method}: {e.GetType().Name}: {e.Message}", e);
 
+    /// <summary>Reports an exception of game code that belongs to no behaviour (a scene's builder).</summary>
+    internal void ReportException(string where, Exception e) =>
+        Record($"{where}: {e.GetType().Name}: {e.Message}", e);
+
     private void Record(string line, Exception e)
     {
+        // One log line per exception, whatever the message holds.
+        line = line.ReplaceLineEndings(" ");
         errors.Add(line + Environment.NewLine + e.StackTrace);
         Log.Write("exception in " + line);
     }

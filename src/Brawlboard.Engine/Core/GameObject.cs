@@ -81,7 +81,6 @@ public sealed class GameObject : EngineObject
     internal void Attach(Component c)
     {
         c.owner = this;
-        c.name = name;
         if (c.creationId == 0) c.creationId = EngineIds.Next();
         components.Add(c);
     }
@@ -132,7 +131,7 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
-    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchyFlag) return;
         foreach (var c in components)

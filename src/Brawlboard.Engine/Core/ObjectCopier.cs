@@ -2,6 +2,7 @@
 #pragma warning disable SYSLIB0050
 
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -18,6 +19,7 @@ internal static class ObjectCopier
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConditionalWeakTable<Type, FieldInfo[]> fieldCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> defaultConstructors = new();
 
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
     {
@@ -92,6 +94,9 @@ internal static class ObjectCopier
         return clone;
     }
 
+    private static bool HasDefaultConstructor(Type type) => defaultConstructors.GetOrAdd(type, static t =>
+        t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null);
+
     /// <summary>Fields declared below the engine's own plumbing classes, cached per type.</summary>
     private static FieldInfo[] FieldsOf(Type type) => fieldCache.GetValue(type, static t =>
     {
@@ -145,7 +150,8 @@ internal static class ObjectCopier
         }
         if (type.IsSerializable && !type.IsAbstract)
         {
-            var copy = RuntimeHelpers.GetUninitializedObject(type);
+            // Made by its constructor when it has one, so that [NonSerialized] fields start as in a new object.
+            var copy = HasDefaultConstructor(type) ? Activator.CreateInstance(type, nonPublic: true)! : RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;
             CopyFields(value, copy, map);
             return copy;

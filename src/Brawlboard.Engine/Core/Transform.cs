@@ -184,7 +184,11 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
-        if (parentTransform is null) return;
+        if (parentTransform is null)
+        {
+            gameObject.scene?.MoveRoot(gameObject, index);
+            return;
+        }
         var list = parentTransform.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
@@ -272,11 +276,12 @@ public class Transform : Component
         {
             c.parentTransform = replacement;
             replacement.children.Add(c);
+            // The replacement starts dirty, so its own MarkDirty stops at once: the children are marked here.
+            c.MarkDirty();
         }
         children.Clear();
         int index = go.components.IndexOf(this);
         replacement.owner = go;
-        replacement.name = go.name;
         replacement.creationId = creationId;
         go.components[index] = replacement;
         go.transformComponent = replacement;

@@ -35,6 +35,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Engine.MakeCurrent();
         Engine.Scenes.LoadNow(name);
+        ThrowIfNewErrors();
     }
 
     public void Step(int frames = 1)
@@ -42,13 +43,16 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Engine.RunFrame(TimeStep);
-            if (ThrowOnError && Engine.Errors.Count > errorsSeen)
-            {
-                var first = Engine.Errors[errorsSeen];
-                errorsSeen = Engine.Errors.Count;
-                throw new GameCodeException(first);
-            }
+            ThrowIfNewErrors();
         }
+    }
+
+    private void ThrowIfNewErrors()
+    {
+        if (Engine.Errors.Count == errorsSeen) return;
+        var first = Engine.Errors[errorsSeen];
+        errorsSeen = Engine.Errors.Count;
+        if (ThrowOnError) throw new GameCodeException(first);
     }
 
     /// <summary>Steps frames covering at least <paramref name="seconds"/> of game time.</summary>

@@ -12,6 +12,7 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
     public static bool GetKey(KeyCode key) => State.GetKey(key);
+    public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public static Vector3 mousePosition => new(State.PointerPosition, 0f);

@@ -21,7 +21,9 @@ public sealed class InputState
     private readonly bool[] keyRaw = new bool[KeyCount];
     private readonly bool[] keyHeld = new bool[KeyCount];
     private readonly bool[] keyDown = new bool[KeyCount];
+    private readonly bool[] keyUp = new bool[KeyCount];
     private readonly bool[] keyPressedRaw = new bool[KeyCount];
+    private readonly bool[] keyReleasedRaw = new bool[KeyCount];
 
     private readonly System.Text.StringBuilder typedRaw = new();
 
@@ -47,12 +49,22 @@ public sealed class InputState
 
     public void SetKey(KeyCode key, bool held)
     {
-        if (held && !keyRaw[(int)key]) keyPressedRaw[(int)key] = true;
-        keyRaw[(int)key] = held;
+        if (!IsKey(key)) return;
+        int k = (int)key;
+        if (held && !keyRaw[k]) keyPressedRaw[k] = true;
+        if (!held && keyRaw[k]) keyReleasedRaw[k] = true;
+        keyRaw[k] = held;
     }
 
     /// <summary>A key press seen as an event without a held state (some X input tools send only that).</summary>
-    public void AddKeyPress(KeyCode key) => keyPressedRaw[(int)key] = true;
+    public void AddKeyPress(KeyCode key)
+    {
+        if (!IsKey(key)) return;
+        keyPressedRaw[(int)key] = true;
+        keyReleasedRaw[(int)key] = true;
+    }
+
+    private static bool IsKey(KeyCode key) => (uint)key < (uint)KeyCount;
 
     public void AddTypedText(string text) => typedRaw.Append(text);
 
@@ -73,8 +85,9 @@ public sealed class InputState
         for (int k = 0; k < KeyCount; k++)
         {
             keyDown[k] = keyPressedRaw[k];
+            keyUp[k] = keyReleasedRaw[k];
             keyHeld[k] = keyRaw[k] || keyPressedRaw[k];
-            keyPressedRaw[k] = false;
+            keyPressedRaw[k] = keyReleasedRaw[k] = false;
         }
         TypedText = typedRaw.ToString();
         typedRaw.Clear();
@@ -85,6 +98,7 @@ public sealed class InputState
     public bool GetMouseButtonDown(int button) => (uint)button < ButtonCount && buttonDown[button];
     public bool GetMouseButton(int button) => (uint)button < ButtonCount && buttonHeld[button];
     public bool GetMouseButtonUp(int button) => (uint)button < ButtonCount && buttonUp[button];
-    public bool GetKeyDown(KeyCode key) => keyDown[(int)key];
-    public bool GetKey(KeyCode key) => keyHeld[(int)key];
+    public bool GetKeyDown(KeyCode key) => IsKey(key) && keyDown[(int)key];
+    public bool GetKey(KeyCode key) => IsKey(key) && keyHeld[(int)key];
+    public bool GetKeyUp(KeyCode key) => IsKey(key) && keyUp[(int)key];
 }

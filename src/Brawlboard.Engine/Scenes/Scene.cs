@@ -21,12 +21,21 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> GetRootGameObjects() => roots;
 
-    internal void AddRoot(GameObject go)
+    // Callers add an object only when it has just left another parent or scene, so it is never here twice.
+    internal void AddRoot(GameObject go) => roots.Add(go);
+
+    internal void RemoveRoot(GameObject go)
     {
-        if (!roots.Contains(go)) roots.Add(go);
+        // Recent roots (copies, pop-ups) go first: search from the end.
+        int i = roots.LastIndexOf(go);
+        if (i >= 0) roots.RemoveAt(i);
     }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void MoveRoot(GameObject go, int index)
+    {
+        if (!roots.Remove(go)) return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
 
     internal int RootIndex(GameObject go) => roots.IndexOf(go);
 

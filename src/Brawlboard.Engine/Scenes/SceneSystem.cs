@@ -10,6 +10,7 @@ public sealed class SceneSystem
     private Scene? building;
     private int pendingLoad = -1;
     private AsyncOperation? asyncLoad;
+    private readonly List<GameObject> keptDuringBuild = new();
 
     internal SceneSystem(EngineRuntime engine)
     {
@@ -33,7 +34,7 @@ public sealed class SceneSystem
     internal void RequestLoad(string name)
     {
         int index = BuildList.IndexOf(name);
-        if (index < 0) { ReportUnknown(name); return; }
+        if (index < 0) { ReportUnknown($"'{name}'"); return; }
         RequestLoad(index);
     }
 
@@ -48,7 +49,7 @@ public sealed class SceneSystem
     internal AsyncOperation? RequestLoadAsync(string name)
     {
         int index = BuildList.IndexOf(name);
-        if (index < 0) { ReportUnknown(name); return null; }
+        if (index < 0) { ReportUnknown($"'{name}'"); return null; }
         return RequestLoadAsync(index);
     }
 
@@ -61,7 +62,7 @@ public sealed class SceneSystem
     }
 
     private void ReportUnknown(string scene) =>
-        engine.Log.Write($"Scene '{scene}' couldn't be loaded because it has not been added to the build list");
+        engine.Log.Write($"LoadScene: there is no scene {scene} in the build list");
 
     /// <summary>Loads a scene at once; the hosts use it for the first scene.</summary>
     public void LoadNow(int index) => Switch(index);
@@ -94,8 +95,13 @@ public sealed class SceneSystem
     private void Switch(int index)
     {
         var old = ActiveScene;
-        foreach (var root in old.roots.ToArray()) engine.DestroyNow(root);
-        old.roots.Clear();
+        // OnDestroy may create objects in the old scene: they go too.
+        while (old.roots.Count > 0)
+        {
+            var batch = old.roots.ToArray();
+            old.roots.Clear();
+            foreach (var root in batch) engine.DestroyNow(root);
+        }
         old.isLive = false;
 
         var scene = new Scene(BuildList.NameOf(index), index);
@@ -104,6 +110,11 @@ public sealed class SceneSystem
         {
             BuildList.BuilderOf(index)();
         }
+        catch (Exception e)
+        {
+            // The scene's code failed part way: what it built stays, as with any other game code that throws.
+            engine.ReportException($"scene '{scene.name}'", e);
+        }
         finally
         {
             building = null;
@@ -111,6 +122,12 @@ public sealed class SceneSystem
         ActiveScene = scene;
         scene.isLive = true;
         foreach (var root in scene.roots.ToArray()) Activation.WakeTree(root);
+        if (keptDuringBuild.Count > 0)
+        {
+            var kept = keptDuringBuild.ToArray();
+            keptDuringBuild.Clear();
+            foreach (var root in kept) Activation.WakeTree(root);
+        }
     }
 
     /// <summary>Puts a detached tree (a fresh copy) at the root of the current scene and wakes it there.</summary>
@@ -125,9 +142,13 @@ public sealed class SceneSystem
     internal void MoveToPersistent(GameObject root)
     {
         if (root.scene == Persistent || root.transform.parent is not null) return;
+        bool wasLive = root.IsLive;
         root.scene?.RemoveRoot(root);
         SetScene(root, Persistent);
         Persistent.AddRoot(root);
+        // Kept while its scene is still being built: it wakes with that scene's objects, not before them.
+        if (!wasLive && building is not null) keptDuringBuild.Add(root);
+        else if (!wasLive) Activation.WakeTree(root);
     }
 
     private static void SetScene(GameObject go, Scene s)
@@ -136,19 +157,21 @@ public sealed class SceneSystem
         foreach (var c in go.transform.children) SetScene(c.gameObject, s);
     }
 
-    private IEnumerable<Scene> LoadedScenes
+    /// <summary>How many scenes are loaded: the active one and the one of objects kept across loads.</summary>
+    public int LoadedSceneCount => 2;
+
+    /// <summary>A loaded scene by position (0 is the active scene): walking them this way makes no garbage.</summary>
+    public Scene GetLoadedScene(int index) => index switch
     {
-        get
-        {
-            yield return ActiveScene;
-            yield return Persistent;
-        }
-    }
+        0 => ActiveScene,
+        1 => Persistent,
+        _ => throw new ArgumentOutOfRangeException(nameof(index)),
+    };
 
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var s in LoadedScenes)
-            foreach (var root in s.roots)
+        for (int s = 0; s < LoadedSceneCount; s++)
+            foreach (var root in GetLoadedScene(s).roots)
                 if (root.GetComponentInChildren<T>() is { } found) return found;
         return null;
     }
@@ -156,40 +179,40 @@ public sealed class SceneSystem
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var s in LoadedScenes)
-            foreach (var root in s.roots)
-                list.AddRange(root.GetComponentsInChildren<T>());
+        for (int s = 0; s < LoadedSceneCount; s++)
+            foreach (var root in GetLoadedScene(s).roots)
+                root.CollectInChildren(list, includeInactive: false);
         return list;
     }
 
-    public GameObject? FindWithTag(string tag) => FindObject(go => go.tag == tag);
+    public GameObject? FindWithTag(string tag) => FindObject(static (go, tag) => go.tag == tag, tag);
 
-    public GameObject? FindByName(string name) => FindObject(go => go.name == name);
+    public GameObject? FindByName(string name) => FindObject(static (go, name) => go.name == name, name);
 
-    private GameObject? FindObject(Func<GameObject, bool> match)
+    private GameObject? FindObject(Func<GameObject, string, bool> match, string key)
     {
-        foreach (var s in LoadedScenes)
-            foreach (var root in s.roots)
-                if (FindIn(root, match) is { } found) return found;
+        for (int s = 0; s < LoadedSceneCount; s++)
+            foreach (var root in GetLoadedScene(s).roots)
+                if (FindIn(root, match, key) is { } found) return found;
         return null;
     }
 
-    private static GameObject? FindIn(GameObject go, Func<GameObject, bool> match)
+    private static GameObject? FindIn(GameObject go, Func<GameObject, string, bool> match, string key)
     {
         if (!go.activeInHierarchy) return null;
-        if (match(go)) return go;
+        if (match(go, key)) return go;
         foreach (var c in go.transform.children)
-            if (FindIn(c.gameObject, match) is { } found) return found;
+            if (FindIn(c.gameObject, match, key) is { } found) return found;
         return null;
     }
 
-    /// <summary>Every live object tree, for systems that walk the scenes (drawing, UI).</summary>
+    /// <summary>Every live object tree. Per-frame systems walk <see cref="GetLoadedScene"/> instead, which makes no garbage.</summary>
     public IEnumerable<GameObject> Roots
     {
         get
         {
-            foreach (var s in LoadedScenes)
-                foreach (var root in s.roots)
+            for (int s = 0; s < LoadedSceneCount; s++)
+                foreach (var root in GetLoadedScene(s).roots)
                     yield return root;
         }
     }

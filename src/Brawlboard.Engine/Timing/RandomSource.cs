@@ -53,5 +53,10 @@ public sealed class RandomSource
     }
 
     /// <summary>A float in [min, max], both ends included.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max)
+    {
+        float r = min + (max - min) * Value;
+        // Rounding can carry min + (max - min) a hair past max: keep the promise of the bounds.
+        return min <= max ? Math.Clamp(r, min, max) : Math.Clamp(r, max, min);
+    }
 }

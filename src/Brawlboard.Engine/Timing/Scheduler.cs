@@ -33,9 +33,9 @@ public sealed class Scheduler
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine ?? throw new ArgumentNullException(nameof(routine)));
-        if (owner.destroyed || owner.owner is not { activeInHierarchy: true })
+        if (owner.destroyed || !IsRunnable(owner))
         {
-            engine.Log.Write($"Coroutine couldn't be started because the game object '{owner.owner?.name}' is inactive!");
+            engine.Log.Write($"StartCoroutine: '{owner.owner?.name}' is not active in a loaded scene; the coroutine does not run");
             co.finished = true;
             return co;
         }
@@ -101,20 +101,38 @@ public sealed class Scheduler
             var call = calls[i];
             if (call.cancelled || call.due > now) continue;
             if (call.owner.destroyed) { call.cancelled = true; continue; }
-            if (call.owner.owner is not { activeInHierarchy: true }) continue;
+            if (!IsRunnable(call.owner)) continue;
             if (call.repeat > 0f) call.due += call.repeat; else call.cancelled = true;
             Call(call.owner, call.method);
         }
         calls.RemoveAll(static c => c.cancelled);
     }
 
-    private bool IsDue(Coroutine co) => co.wait switch
+    /// <summary>Objects of templates and inactive objects run no coroutines and no delayed calls.</summary>
+    private static bool IsRunnable(Behaviour b) => b.owner is { IsLive: true, activeInHierarchy: true };
+
+    private bool IsDue(Coroutine co)
     {
-        Coroutine.WaitKind.NextFrame => true,
-        Coroutine.WaitKind.Seconds => engine.Clock.Time + TimeTolerance >= co.resumeTime,
-        Coroutine.WaitKind.Awaitable => co.awaited!.isDone,
-        _ => true,
-    };
+        switch (co.wait)
+        {
+            case Coroutine.WaitKind.Seconds:
+                return engine.Clock.Time + TimeTolerance >= co.resumeTime;
+            case Coroutine.WaitKind.Awaitable:
+                try
+                {
+                    return co.awaited!.isDone;
+                }
+                catch (Exception e)
+                {
+                    // A WaitUntil condition is game code: it fails like any other.
+                    engine.ReportException(co.owner, "coroutine wait", e);
+                    co.finished = true;
+                    return false;
+                }
+            default:
+                return true;
+        }
+    }
 
     /// <summary>Runs the coroutine until its next wait or its end.</summary>
     private void Advance(Coroutine co)
@@ -167,7 +185,7 @@ public sealed class Scheduler
         MethodInfo? m = BehaviourTypeInfo.FindMethod(owner.GetType(), method);
         if (m is null)
         {
-            engine.Log.Write($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
+            engine.Log.Write($"Invoke: {owner.GetType().Name} has no parameterless method '{method}'");
             return;
         }
         try
@@ -178,12 +196,5 @@ public sealed class Scheduler
         {
             engine.ReportException(owner, method, e.InnerException);
         }
-    }
-
-    /// <summary>Drops every coroutine and delayed call (scene switch of everything, engine shutdown).</summary>
-    internal void Clear()
-    {
-        coroutines.Clear();
-        calls.Clear();
     }
 }
