@@ -1,0 +1,55 @@
+namespace Brawlboard.Engine;
+
+/// <summary>
+/// Replaces a file so that a crash at any moment leaves either the old content or the new one under its name:
+/// the new bytes go to a temporary file in the same folder, are flushed to the device, and are renamed over it.
+/// </summary>
+internal static class AtomicFile
+{
+    /// <summary>
+    /// Writes <paramref name="content"/> to <paramref name="path"/> through <paramref name="temporaryPath"/>. When
+    /// <paramref name="backupPath"/> is given, the file being replaced stays reachable under that name.
+    /// Throws the I/O error of a failed write, after removing the temporary file.
+    /// </summary>
+    public static void Write(string path, string temporaryPath, ReadOnlySpan<byte> content, string? backupPath = null)
+    {
+        try
+        {
+            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            if (backupPath is not null && File.Exists(path)) KeepBackup(path, backupPath);
+            File.Move(temporaryPath, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporaryPath);
+            throw;
+        }
+        NativeFiles.FlushFolder(Path.GetDirectoryName(path) ?? ".");
+    }
+
+    /// <summary>A second name for the current file (a hard link costs no copy), else a flushed copy.</summary>
+    private static void KeepBackup(string path, string backupPath)
+    {
+        File.Delete(backupPath);
+        if (NativeFiles.HardLink(path, backupPath)) return;
+        File.Copy(path, backupPath, overwrite: true);
+        using var copy = new FileStream(backupPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        copy.Flush(flushToDisk: true);
+    }
+
+    public static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: a stale temporary file is ignored at the next start.
+        }
+    }
+}

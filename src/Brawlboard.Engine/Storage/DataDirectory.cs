@@ -1,0 +1,86 @@
+namespace Brawlboard.Engine;
+
+/// <summary>
+/// The per-user folder where the game keeps its preferences and cached pictures. Chosen by
+/// <c>--data-dir DIR</c>, else the BRAWLBOARD_DATA_DIR variable, else the platform's data folder.
+/// </summary>
+public sealed class DataDirectory
+{
+    public const string EnvironmentVariable = "BRAWLBOARD_DATA_DIR";
+
+    public DataDirectory(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+    }
+
+    /// <summary>The folder, as a full path without a trailing separator.</summary>
+    public string Path { get; }
+
+    /// <summary>
+    /// The text the game appends cached file names to. It names <c>cache</c> inside the folder with no trailing
+    /// separator, so <c>persistentDataPath + id + "icon"</c> is the file <c>cache&lt;id&gt;icon</c> in the folder.
+    /// </summary>
+    public string PersistentDataPath => System.IO.Path.Combine(Path, "cache");
+
+    /// <summary>
+    /// Uses <paramref name="path"/> (created if missing) as the data folder of <paramref name="engine"/>: preferences
+    /// and cached files go to disk there. The desktop shell calls this before its first scene.
+    /// </summary>
+    public static DataDirectory Install(EngineRuntime engine, string path)
+    {
+        var directory = new DataDirectory(path);
+        try
+        {
+            Directory.CreateDirectory(directory.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Write($"data folder {directory.Path} cannot be created: {e.Message}");
+        }
+        engine.Services.Set(directory);
+        engine.Services.Set(FileStore.OnDisk(directory.Path, engine.Log.Write));
+        PrefsStore.Open(directory.Path, engine);
+        return directory;
+    }
+
+    /// <summary>
+    /// The headless default: a folder name that nothing writes to, since the headless file store and preference
+    /// store keep everything in memory.
+    /// </summary>
+    internal static DataDirectory Headless() => new(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brawlboard-headless"));
+
+    /// <summary>The data folder for this run: <paramref name="dataDirOption"/> (the <c>--data-dir</c> value) if given, else the environment, else the platform's.</summary>
+    public static string Resolve(string? dataDirOption) =>
+        Resolve(dataDirOption, Environment.GetEnvironmentVariable, CurrentPlatform, HomeFolder());
+
+    internal enum Platform { Linux, Windows, MacOS }
+
+    internal static Platform CurrentPlatform =>
+        OperatingSystem.IsWindows() ? Platform.Windows : OperatingSystem.IsMacOS() ? Platform.MacOS : Platform.Linux;
+
+    internal static string Resolve(string? dataDirOption, Func<string, string?> environment, Platform platform, string home)
+    {
+        if (!string.IsNullOrEmpty(dataDirOption)) return System.IO.Path.GetFullPath(dataDirOption);
+        if (environment(EnvironmentVariable) is { Length: > 0 } fromEnvironment) return System.IO.Path.GetFullPath(fromEnvironment);
+        switch (platform)
+        {
+            case Platform.Windows:
+                var appData = environment("APPDATA");
+                if (string.IsNullOrEmpty(appData)) appData = System.IO.Path.Combine(home, "AppData", "Roaming");
+                return System.IO.Path.Combine(appData, "Brawlboard");
+            case Platform.MacOS:
+                return System.IO.Path.Combine(home, "Library", "Application Support", "Brawlboard");
+            default:
+                // The base directory rules ignore a relative XDG_DATA_HOME.
+                var xdg = environment("XDG_DATA_HOME");
+                if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "brawlboard");
+                return System.IO.Path.Combine(home, ".local", "share", "brawlboard");
+        }
+    }
+
+    private static string HomeFolder()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(home) ? System.IO.Path.GetTempPath() : home;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Brawlboard.Engine;
+
+/// <summary>
+/// Whole-file access to the data folder as game code reads it, through the engine's <see cref="FileStore"/>.
+/// Headless, without a store installed by the host, files are kept in memory.
+/// </summary>
+public static class DataFiles
+{
+    private static FileStore Store
+    {
+        get
+        {
+            var engine = EngineRuntime.Require();
+            return engine.Services.GetOrAdd(() =>
+                FileStore.InMemory(engine.Services.GetOrAdd(DataDirectory.Headless).Path, engine.Log.Write));
+        }
+    }
+
+    public static bool Exists(string path) => Store.Exists(path);
+
+    /// <summary>The whole file, or null when it is missing, outside the data folder or unreadable.</summary>
+    public static byte[]? ReadAllBytes(string path) => Store.ReadAllBytes(path);
+
+    /// <summary>Replaces the file atomically; false when the path is refused or the write failed.</summary>
+    public static bool WriteAllBytes(string path, byte[] bytes) => Store.WriteAllBytes(path, bytes);
+}

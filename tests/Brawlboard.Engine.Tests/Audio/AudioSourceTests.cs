@@ -1,0 +1,199 @@
+namespace Brawlboard.Engine.Tests.Audio;
+
+public class AudioSourceTests
+{
+    /// <summary>Half a second at 1000 frames per second: 30 frames of 1/60 s.</summary>
+    private static AudioClip HalfSecond(string name = "win") => AudioClip.Create(name, 500, 1, 1000, false);
+
+    private static (HeadlessHost host, AudioSource source) HostWithSource(AudioClip? clip, bool loop = false, bool playOnAwake = false)
+    {
+        AudioSource? made = null;
+        var host = new HeadlessHost(new SceneList().Add("s", () =>
+        {
+            made = new GameObject("speaker").AddComponent<AudioSource>();
+            made.clip = clip;
+            made.loop = loop;
+            made.playOnAwake = playOnAwake;
+        }));
+        host.LoadScene("s");
+        return (host, made!);
+    }
+
+    [Fact]
+    public void A_clip_plays_until_its_length_has_passed_in_game_time()
+    {
+        var (host, source) = HostWithSource(HalfSecond());
+        using var _ = host;
+
+        source.Play();
+        host.Step(29);
+        Assert.True(source.isPlaying);
+        Assert.Equal(29 / 60f, source.time, 4);
+        host.Step();
+        Assert.False(source.isPlaying);
+        Assert.Equal(0, AudioSystem.Of(host.Engine).SoundingCount);
+    }
+
+    [Fact]
+    public void Play_restarts_from_the_beginning()
+    {
+        var (host, source) = HostWithSource(HalfSecond());
+        using var _ = host;
+
+        source.Play();
+        host.Step(20);
+        source.Play();
+        Assert.Equal(0, source.time);
+        host.Step(29);
+        Assert.True(source.isPlaying);
+        host.Step();
+        Assert.False(source.isPlaying);
+        Assert.Equal(2, RecordingAudioOutput.Of(host.Engine).Starts.Count);
+    }
+
+    [Fact]
+    public void A_looping_clip_plays_until_stopped()
+    {
+        var (host, source) = HostWithSource(HalfSecond("music"), loop: true);
+        using var _ = host;
+
+        source.Play();
+        host.Step(100);
+        Assert.True(source.isPlaying);
+        Assert.InRange(source.time, 0f, 0.5f);
+        Assert.Equal(100 / 60f % 0.5f, source.time, 3);
+
+        source.Stop();
+        Assert.False(source.isPlaying);
+        Assert.Equal(1, RecordingAudioOutput.Of(host.Engine).Stops);
+    }
+
+    [Fact]
+    public void The_global_pause_holds_time_but_keeps_sources_playing()
+    {
+        var (host, source) = HostWithSource(HalfSecond());
+        using var _ = host;
+
+        source.Play();
+        host.Step(10);
+        AudioListener.pause = true;
+        host.Step(100);
+        Assert.True(source.isPlaying);
+        Assert.Equal(10 / 60f, source.time, 4);
+        Assert.True(RecordingAudioOutput.Of(host.Engine).Paused);
+
+        AudioListener.pause = false;
+        host.Step(19);
+        Assert.True(source.isPlaying);
+        host.Step();
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void A_source_that_goes_off_stops_and_play_on_awake_starts_it_each_time_it_comes_on()
+    {
+        var (host, source) = HostWithSource(HalfSecond(), playOnAwake: true);
+        using var _ = host;
+        Assert.True(source.isPlaying);
+
+        source.gameObject.SetActive(false);
+        Assert.False(source.isPlaying);
+        source.Play();
+        Assert.False(source.isPlaying);
+
+        source.gameObject.SetActive(true);
+        Assert.True(source.isPlaying);
+        EngineObject.Destroy(source.gameObject);
+        host.Step();
+        Assert.False(source.isPlaying);
+        Assert.Equal(2, RecordingAudioOutput.Of(host.Engine).Starts.Count);
+    }
+
+    [Fact]
+    public void The_recording_output_sees_every_start()
+    {
+        AudioSource? deploy = null, coin = null;
+        var clips = (deploy: HalfSecond("deploy"), coin: HalfSecond("coin"));
+        using var host = new HeadlessHost(new SceneList().Add("s", () =>
+        {
+            var manager = new GameObject("SoundManager");
+            deploy = manager.AddComponent<AudioSource>();
+            coin = manager.AddComponent<AudioSource>();
+            deploy.clip = clips.deploy;
+            coin.clip = clips.coin;
+            deploy.playOnAwake = coin.playOnAwake = false;
+            coin.loop = true;
+            coin.volume = 0.25f;
+        }));
+        host.LoadScene("s");
+
+        host.Step(3);
+        deploy!.Play();
+        host.Step();
+        coin!.Play();
+        coin.mute = true;
+        coin.PlayOneShot(clips.deploy, 0.5f);
+        deploy.Play();
+
+        Assert.Equal(new[]
+        {
+            new AudioStart("deploy", "SoundManager", 1f, false, false, 3),
+            new AudioStart("coin", "SoundManager", 0.25f, true, false, 4),
+            new AudioStart("deploy", "SoundManager", 0f, false, true, 4),
+            new AudioStart("deploy", "SoundManager", 1f, false, false, 4),
+        }, RecordingAudioOutput.Of(host.Engine).Starts);
+    }
+
+    [Fact]
+    public void A_one_shot_keeps_the_source_playing_for_its_own_length()
+    {
+        var (host, source) = HostWithSource(null);
+        using var _ = host;
+
+        source.PlayOneShot(HalfSecond("arrow"));
+        Assert.True(source.isPlaying);
+        host.Step(29);
+        Assert.True(source.isPlaying);
+        host.Step();
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void Moving_sounding_sources_on_allocates_nothing()
+    {
+        var (host, source) = HostWithSource(HalfSecond("music"), loop: true);
+        using var _ = host;
+        var others = Enumerable.Range(0, 8).Select(i =>
+        {
+            var s = source.gameObject.AddComponent<AudioSource>();
+            s.clip = HalfSecond("sfx" + i);
+            s.loop = i % 2 == 0;
+            s.Play();
+            return s;
+        }).ToList();
+        source.Play();
+        IFrameSystem system = AudioSystem.Of(host.Engine);
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) system.RunFrame(host.Engine);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, AudioSystem.Of(host.Engine).SoundingCount);
+    }
+
+    [Fact]
+    public void A_clip_holds_its_samples()
+    {
+        var clip = AudioClip.Create("tone", 4, 2, 8000, false);
+        int before = clip.version;
+
+        Assert.True(clip.SetData([0.5f, -0.5f, 1f, -1f, 0.25f], 2));
+        Assert.False(clip.SetData([1f], 4));
+        var read = new float[8];
+        Assert.True(clip.GetData(read, 0));
+
+        Assert.Equal(new[] { 0f, 0f, 0f, 0f, 0.5f, -0.5f, 1f, -1f }, read);
+        Assert.Equal(4 / 8000f, clip.length);
+        Assert.Equal(before + 1, clip.version);
+    }
+}
