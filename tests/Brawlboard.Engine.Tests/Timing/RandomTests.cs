@@ -32,30 +32,22 @@ public class RandomTests
     public void An_empty_integer_range_gives_its_min() =>
         Assert.Equal(5, new RandomSource(1).Range(5, 5));
 
-    [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(0.1f, 0.3f)]
-    [InlineData(-2.5f, 7.25f)]
-    [InlineData(1e6f, 1e6f + 1f)]
-    public void Float_range_stays_inside_both_ends(float min, float max)
-    {
-        var random = new RandomSource(11);
-        for (int i = 0; i < 100_000; i++) Assert.InRange(random.Range(min, max), min, max);
-    }
-
     [Fact]
-    public void Float_values_reach_both_ends()
+    public void Float_range_reaches_both_ends_and_never_passes_them()
     {
-        // 24-bit values: each end comes up about once in 16.7 million draws.
+        // Bounds where min + (max - min) * 1 rounds past max. Values have 24 bits: each end comes up about
+        // once in 16.7 million draws.
+        const float min = -1.344348f, max = 3.150378f;
         var random = new RandomSource(5);
-        bool zero = false, one = false;
-        for (int i = 0; i < 1 << 27 && !(zero && one); i++)
+        bool low = false, high = false;
+        for (int i = 0; i < 1 << 27 && !(low && high); i++)
         {
-            float v = random.Value;
-            zero |= v == 0f;
-            one |= v == 1f;
+            float v = random.Range(min, max);
+            if (v < min || v > max) Assert.Fail($"draw {i} gave {v:R}");
+            low |= v == min;
+            high |= v == max;
         }
-        Assert.True(zero && one, $"zero seen: {zero}, one seen: {one}");
+        Assert.True(low && high, $"min seen: {low}, max seen: {high}");
     }
 
     [Fact]

@@ -1,0 +1,83 @@
+using System.Collections;
+using Brawlboard.Engine.Tests.Core;
+
+namespace Brawlboard.Engine.Tests.Scenes;
+
+public class AsyncLoadTests
+{
+    private sealed class Runner : Behaviour;
+
+    private static HeadlessHost Host() => TestHost.With(
+        ("menu", () => new GameObject("menu item").AddComponent<Probe>()),
+        ("game", () => new GameObject("board").AddComponent<Probe>()),
+        ("shop", () => new GameObject("stall").AddComponent<Probe>()));
+
+    [Fact]
+    public void With_activation_off_progress_rises_then_holds_at_0_9_until_activation_is_allowed()
+    {
+        using var host = Host();
+        var op = SceneManager.LoadSceneAsync("game")!;
+        op.allowSceneActivation = false;
+        var progress = new List<float>();
+
+        for (int i = 0; i < 8; i++)
+        {
+            host.Step();
+            progress.Add(op.progress);
+        }
+
+        Assert.True(progress.Zip(progress.Skip(1)).All(p => p.Second >= p.First), string.Join(", ", progress));
+        Assert.True(progress[0] > 0f);
+        Assert.Equal(0.9f, progress[^1]);
+        Assert.Equal(0.9f, progress[^3]);
+        Assert.False(op.isDone);
+        Assert.Equal("menu", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("menu item"));
+
+        op.allowSceneActivation = true;
+        host.Step();
+
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.Equal("game", SceneManager.GetActiveScene().name);
+        Assert.Null(GameObject.Find("menu item"));
+    }
+
+    [Fact]
+    public void A_kept_coroutine_waiting_on_the_load_resumes_once_the_new_scene_runs()
+    {
+        using var host = Host();
+        var runner = new GameObject("loading screen").AddComponent<Runner>();
+        EngineObject.DontDestroyOnLoad(runner);
+        string? seen = null;
+
+        IEnumerator Load()
+        {
+            yield return SceneManager.LoadSceneAsync(1);
+            seen = SceneManager.GetActiveScene().name;
+        }
+        runner.StartCoroutine(Load());
+        bool loaded = host.RunUntil(() => seen is not null, maxFrames: 20);
+
+        Assert.True(loaded);
+        Assert.Equal("game", seen);
+    }
+
+    [Fact]
+    public void A_synchronous_load_drops_a_held_background_load()
+    {
+        using var host = Host();
+        var op = SceneManager.LoadSceneAsync("game")!;
+        op.allowSceneActivation = false;
+        host.Step(5);
+
+        SceneManager.LoadScene("shop");
+        host.Step();
+        op.allowSceneActivation = true;
+        host.Step(5);
+
+        Assert.Equal("shop", SceneManager.GetActiveScene().name);
+        Assert.False(op.isDone);
+        Assert.NotNull(GameObject.Find("stall"));
+    }
+}
