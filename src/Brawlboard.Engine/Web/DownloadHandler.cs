@@ -22,8 +22,11 @@ public class DownloadHandler
         textCache = null;
     }
 
-    /// <summary>Turns a successful body into what the handler delivers; the error text when that fails.</summary>
-    internal virtual string? Process() => null;
+    /// <summary>Work on a successful body that may run off the main thread (decoding); its result goes to <see cref="Accept"/>.</summary>
+    internal virtual object? PrepareOnWorker(byte[] body) => null;
+
+    /// <summary>Takes what <see cref="PrepareOnWorker"/> made, on the main thread; the error text when the body was unusable.</summary>
+    internal virtual string? Accept(object? prepared) => null;
 
     private static string Decode(byte[] bytes, string? type)
     {

@@ -23,6 +23,9 @@ public sealed class WebRequest : IAwaitable, IDisposable
     /// <summary>A request for a text (or raw bytes) body.</summary>
     public static WebRequest Get(string url) => new(url, new DownloadHandler());
 
+    /// <summary>A request for a PNG or JPEG image, decoded into <see cref="DownloadHandlerTexture.texture"/>.</summary>
+    public static WebRequest GetTexture(string url) => new(url, new DownloadHandlerTexture());
+
     public string url { get; }
 
     public string method => "GET";
@@ -84,8 +87,8 @@ public sealed class WebRequest : IAwaitable, IDisposable
         Cancellation.Cancel();
     }
 
-    /// <summary>Applies the worker's outcome. Main thread, frame start.</summary>
-    internal void Complete(WebReply reply)
+    /// <summary>Applies the worker's outcome (and what it prepared from the body). Main thread, frame start.</summary>
+    internal void Complete(WebReply reply, object? prepared)
     {
         responseCode = reply.ResponseCode;
         if (reply.NetworkError is { } failure)
@@ -97,7 +100,7 @@ public sealed class WebRequest : IAwaitable, IDisposable
             downloadHandler.Receive(reply.Body, reply.ContentType);
             if (reply.ResponseCode >= 400)
                 Fail(WebRequestResult.ProtocolError, WebErrorText.HttpStatus(reply.ResponseCode, reply.ReasonPhrase));
-            else if (downloadHandler.Process() is { } problem)
+            else if (downloadHandler.Accept(prepared) is { } problem)
                 Fail(WebRequestResult.DataProcessingError, problem);
             else
                 result = WebRequestResult.Success;

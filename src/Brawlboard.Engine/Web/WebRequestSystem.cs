@@ -9,7 +9,7 @@ namespace Brawlboard.Engine;
 /// </summary>
 public sealed class WebRequestSystem : IFrameSystem, IQuitHandler
 {
-    private readonly ConcurrentQueue<(WebRequest request, WebReply reply)> finished = new();
+    private readonly ConcurrentQueue<(WebRequest request, WebReply reply, object? prepared)> finished = new();
     private readonly HashSet<WebRequest> running = new();
     private readonly object gate = new();
     private int inFlight;
@@ -52,7 +52,7 @@ public sealed class WebRequestSystem : IFrameSystem, IQuitHandler
         while (finished.TryDequeue(out var item))
         {
             running.Remove(item.request);
-            item.request.Complete(item.reply);
+            item.request.Complete(item.reply, item.prepared);
         }
     }
 
@@ -67,13 +67,13 @@ public sealed class WebRequestSystem : IFrameSystem, IQuitHandler
         running.Add(request);
         if (request.IsDisposed)
         {
-            finished.Enqueue((request, WebReply.Failed(WebErrorText.Aborted)));
+            finished.Enqueue((request, WebReply.Failed(WebErrorText.Aborted), null));
             return;
         }
         if (!HttpAddress.TryParse(request.url, out var address))
         {
             // Nothing is contacted; the request still ends at a frame start like every other.
-            finished.Enqueue((request, WebReply.Failed(WebErrorText.CannotResolve)));
+            finished.Enqueue((request, WebReply.Failed(WebErrorText.CannotResolve), null));
             return;
         }
         var transport = EngineRuntime.Require().Services.GetOrAdd<IWebTransport>(() => new HttpWebTransport());
@@ -86,6 +86,7 @@ public sealed class WebRequestSystem : IFrameSystem, IQuitHandler
     private async Task FetchOnWorker(WebRequest request, IWebTransport transport, WebFetch fetch, TimeSpan timeout)
     {
         WebReply reply;
+        object? prepared = null;
         using (var deadline = CancellationTokenSource.CreateLinkedTokenSource(request.Cancellation.Token))
         {
             deadline.CancelAfter(timeout);
@@ -95,6 +96,7 @@ public sealed class WebRequestSystem : IFrameSystem, IQuitHandler
                 reply = await transport.FetchAsync(fetch, deadline.Token).WaitAsync(deadline.Token).ConfigureAwait(false);
                 if (reply.NetworkError is null && reply.Body.LongLength > fetch.MaxBodyBytes)
                     reply = WebReply.Failed(WebErrorText.BodyTooLarge(fetch.MaxBodyBytes), reply.ResponseCode);
+                if (reply.NetworkError is null && reply.ResponseCode < 400) prepared = request.downloadHandler.PrepareOnWorker(reply.Body);
             }
             catch (OperationCanceledException)
             {
@@ -106,7 +108,7 @@ public sealed class WebRequestSystem : IFrameSystem, IQuitHandler
                 reply = WebReply.Failed(WebErrorText.ReceiveFailed);
             }
         }
-        finished.Enqueue((request, reply));
+        finished.Enqueue((request, reply, prepared));
         lock (gate)
         {
             inFlight--;

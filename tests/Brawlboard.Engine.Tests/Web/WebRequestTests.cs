@@ -157,6 +157,57 @@ public sealed class WebRequestTests : IDisposable
         Assert.True(Web.WaitForPending(TimeSpan.FromSeconds(5)));
     }
 
+    [Fact]
+    public void An_image_request_delivers_the_decoded_picture()
+    {
+        var picture = new Texture2D(3, 2);
+        picture.SetPixel(0, 0, Color.red);
+        picture.SetPixel(2, 1, Color.blue);
+        picture.Apply();
+        server.Reply("/icon", 200, "image/png", picture.EncodeToPNG());
+
+        var request = Finish(WebRequest.GetTexture(server.Url("/icon")));
+
+        Assert.Equal(WebRequestResult.Success, request.result);
+        var texture = DownloadHandlerTexture.GetContent(request);
+        Assert.NotNull(texture);
+        Assert.Equal((3, 2), (texture.width, texture.height));
+        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)texture.GetPixel(0, 0));
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)texture.GetPixel(2, 1));
+    }
+
+    [Theory]
+    [InlineData("text", 200, WebRequestResult.DataProcessingError)]
+    [InlineData("huge", 200, WebRequestResult.DataProcessingError)]
+    [InlineData("png", 404, WebRequestResult.ProtocolError)]
+    public void An_image_request_without_a_usable_picture_has_no_texture(string body, int status, WebRequestResult expected)
+    {
+        byte[] bytes = body switch
+        {
+            "text" => Encoding.UTF8.GetBytes("<html>not a picture</html>"),
+            "huge" => PngClaiming(5000, 5000),
+            _ => new Texture2D(2, 2).EncodeToPNG(),
+        };
+        server.Reply("/icon", status, "image/png", bytes);
+
+        var request = Finish(WebRequest.GetTexture(server.Url("/icon")));
+
+        Assert.Equal(expected, request.result);
+        Assert.True(request.isNetworkError || request.isHttpError);
+        Assert.Null(DownloadHandlerTexture.GetContent(request));
+        if (expected == WebRequestResult.DataProcessingError) Assert.Equal(WebErrorText.CannotDecodeImage, request.error);
+    }
+
+    /// <summary>A small real PNG whose header claims another size: the cap must refuse it before decoding.</summary>
+    private static byte[] PngClaiming(int width, int height)
+    {
+        var png = new Texture2D(2, 2).EncodeToPNG();
+        // Signature (8), chunk length (4), "IHDR" (4), then width and height, big-endian.
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        return png;
+    }
+
     private sealed class Fetcher : Behaviour
     {
         public string address = "";

@@ -1,0 +1,7 @@
+namespace Brawlboard.Engine;
+
+public interface IHaptics
+{
+    /// <summary>One heavy pulse.</summary>
+    void HeavyImpact();
+}

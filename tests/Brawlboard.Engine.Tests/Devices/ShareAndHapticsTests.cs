@@ -1,0 +1,53 @@
+using System.Numerics;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Engine.Tests.Devices;
+
+public class ShareAndHapticsTests
+{
+    [Fact]
+    public void The_headless_services_record_shares_and_pulses()
+    {
+        using var host = new HeadlessHost();
+
+        ShareSheet.Share("Check out this game!", "com.example.game");
+        Haptics.HeavyImpact();
+        Haptics.HeavyImpact();
+
+        Assert.Equal(new[] { ("Check out this game!", "com.example.game") }, ((HeadlessShareSheet)ShareSheet.service).Shares);
+        Assert.Equal(2, ((HeadlessHaptics)Haptics.service).HeavyImpacts);
+    }
+
+    [Fact]
+    public void The_clipboard_share_hands_the_text_over_once_and_toasts_for_two_seconds()
+    {
+        using var host = new HeadlessHost();
+        var share = new ClipboardShareSheet();
+        host.Engine.Services.Set<IShareSheet>(share);
+
+        ShareSheet.Share("subject", "the text");
+        double sharedAt = host.Engine.Clock.Time;
+
+        Assert.Equal("the text", share.TakeClipboardText());
+        Assert.Null(share.TakeClipboardText());
+        Assert.Equal(ClipboardShareSheet.ToastMessage, share.ToastAt(sharedAt + 1.99));
+        Assert.Null(share.ToastAt(sharedAt + 2));
+    }
+
+    [Fact]
+    public void A_screen_shake_moves_the_picture_briefly_then_rests()
+    {
+        using var host = new HeadlessHost();
+        var shake = new ScreenShakeHaptics();
+        host.Step();
+
+        shake.HeavyImpact();
+        double at = host.Engine.Clock.Time;
+
+        Assert.Equal(Vector2.Zero, shake.OffsetAt(at - 0.01));
+        Assert.NotEqual(Vector2.Zero, shake.OffsetAt(at + 0.05));
+        Assert.True(shake.OffsetAt(at + 0.05).Length() <= ScreenShakeHaptics.AmplitudePixels * 1.5f);
+        Assert.Equal(Vector2.Zero, shake.OffsetAt(at + ScreenShakeHaptics.ShakeSeconds));
+        Assert.Equal(shake.OffsetAt(at + 0.05), shake.OffsetAt(at + 0.05));
+    }
+}
