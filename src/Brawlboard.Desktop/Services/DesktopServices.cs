@@ -1,0 +1,29 @@
+using Brawlboard.Engine;
+
+namespace Brawlboard.Desktop.Services;
+
+/// <summary>
+/// The desktop's device services, installed into the engine before the first scene. The shell draws what they
+/// hold: the house ads' banner and overlays, the share toast, the shake offset; and it moves shared text to the
+/// clipboard on its main loop.
+/// </summary>
+public sealed record DesktopServices(HouseAdvertising Ads, ClipboardShareSheet Share, ScreenShakeHaptics Shake)
+{
+    public static DesktopServices Install(EngineRuntime engine, DesktopOptions options)
+    {
+        var services = new DesktopServices(new HouseAdvertising(ToHouseMode(options.Ads)), new ClipboardShareSheet(), new ScreenShakeHaptics());
+        engine.Services.Set<IAdvertising>(services.Ads);
+        engine.Services.Set<IShareSheet>(services.Share);
+        engine.Services.Set<IHaptics>(services.Shake);
+        engine.Services.Set<IUrlOpener>(new DesktopUrlOpener());
+        engine.Services.Set<ICameraDevices>(new DesktopCameraDevices(options.TestCamera));
+        return services;
+    }
+
+    private static HouseAdMode ToHouseMode(AdsMode mode) => mode switch
+    {
+        AdsMode.Unavailable => HouseAdMode.Unavailable,
+        AdsMode.Abandon => HouseAdMode.Abandon,
+        _ => HouseAdMode.Ready,
+    };
+}
