@@ -74,7 +74,10 @@ public static class JsonMapper
         }
         try
         {
-            document = JsonDocument.Parse(text, options);
+            // A byte-order mark left at the front of a downloaded body is not part of the JSON.
+            var json = text.AsMemory();
+            if (json.Span[0] == '\uFEFF') json = json[1..];
+            document = JsonDocument.Parse(json, options);
         }
         catch (JsonException e)
         {

@@ -22,6 +22,8 @@ internal static class PrefsFile
         NewLine = "\n",
     };
 
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     public enum ReadResult { Good, Missing, Broken }
 
     /// <summary>Reads <paramref name="path"/> into <paramref name="into"/>; for a broken file, says why.</summary>
@@ -67,7 +69,10 @@ internal static class PrefsFile
         }
         try
         {
-            using var document = JsonDocument.Parse(bytes, readOptions);
+            // A byte-order mark, as some editors save one, is not part of the JSON.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(Utf8ByteOrderMark)) json = json[Utf8ByteOrderMark.Length..];
+            using var document = JsonDocument.Parse(json, readOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

@@ -98,6 +98,10 @@ public class JsonMapperTests
     {
         Assert.True(JsonMapper.TryFromJson("""{"Active":"yes","Name":"Tower","IdGame":"com.example.tower","Other":1}""", out Promotion p));
         Assert.Equal(("yes", "Tower", "", "", "com.example.tower"), (p.Active, p.Name, p.ImageIcon, p.ImageStart, p.IdGame));
+
+        // A body decoded with its byte-order mark still reads.
+        Assert.True(JsonMapper.TryFromJson("\uFEFF{\"Name\":\"B\"}", out Promotion marked));
+        Assert.Equal("B", marked.Name);
     }
 
     [Theory]

@@ -136,6 +136,17 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_edited_by_hand_and_saved_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{ \"coin\" : 5000 }")]);
+
+        using var host = OpenHost();
+
+        Assert.Equal(5000, Prefs.GetInt("coin"));
+        Assert.Empty(host.Log);
+    }
+
+    [Fact]
     public void With_the_backup_broken_too_the_store_starts_empty_and_keeps_both_files()
     {
         File.WriteAllText(PrefsPath, "{\"coin\": ");
