@@ -102,9 +102,6 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler
     /// <summary>Writes pending changes now rather than at the end of the frame.</summary>
     public void Save() => Flush();
 
-    /// <summary>The stored keys, for tools and tests.</summary>
-    public IEnumerable<string> Keys => values.Keys;
-
     FramePhase IFrameSystem.Phase => FramePhase.EndOfFrame;
 
     // Last of the frame end, after anything else that may still write a preference.
