@@ -49,7 +49,7 @@ internal sealed class PhysicsWorld : IFrameSystem
             var c = colliders[i];
             if (!InMask(c, layerMask)) continue;
             if (!c.ComputeWorldBox().Raycast(ray, best, out float distance, out var normal)) continue;
-            // Equal distances keep the earlier collider, so the answer does not depend on float noise in order.
+            // On a tie the collider found first stays.
             if (found && distance >= best) continue;
             best = distance;
             found = true;

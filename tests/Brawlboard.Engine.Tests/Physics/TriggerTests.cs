@@ -145,6 +145,30 @@ public class TriggerTests
         Assert.Empty(walkerLog.entered);
     }
 
+    [Fact]
+    public void An_agent_walking_through_a_trigger_volume_enters_it_once_in_the_frame_it_arrives()
+    {
+        NavMeshAgent walker = null!;
+        ContactLog zoneLog = null!;
+        using var host = HostWith(() =>
+        {
+            new GameObject("floor").AddComponent<NavMeshSurface>().SetRectangle(Vector2.Zero, new Vector2(20f, 4f));
+            (_, zoneLog) = Body("zone", new Vector3(2f, 0f, 0f), trigger: true);
+            var (box, _) = Body("walker", new Vector3(-6f, 0f, 0f), trigger: false);
+            walker = box.gameObject.AddComponent<NavMeshAgent>();
+        });
+        walker.SetDestination(new Vector3(8f, 0f, 0f));
+        float xAtContact = float.NaN;
+        Assert.True(host.RunUntil(() =>
+        {
+            if (zoneLog.entered.Count == 1 && float.IsNaN(xAtContact)) xAtContact = walker.transform.position.X;
+            return !walker.hasPath;
+        }, 1200));
+        Assert.Single(zoneLog.entered);
+        // Unit boxes touch once the walker's centre is within 1 of the zone's: this frame's step, not the last one's.
+        Assert.InRange(xAtContact, 1f, 1f + walker.speed / 60f);
+    }
+
     private sealed class SwitchOffOnContact : Behaviour
     {
         protected internal override void OnTriggerEnter(Collider other) => other.gameObject.SetActive(false);
