@@ -1,0 +1,37 @@
+namespace Brawlboard.Desktop;
+
+/// <summary>How the house ads behave, for trying the game's reactions by hand.</summary>
+public enum AdsMode
+{
+    /// <summary>A rewarded video is always ready and plays to the end when left alone.</summary>
+    Ready,
+    /// <summary>No video is ever ready.</summary>
+    Unavailable,
+    /// <summary>A video starts but is closed before it completes.</summary>
+    Abandon,
+}
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultFps = 60;
+
+    public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+
+    /// <summary>The data folder given with --data-dir, as a full path; null for the default.</summary>
+    public string? DataDir { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>Frames per second the loop paces itself to; 0 runs as fast as it can.</summary>
+    public int Fps { get; init; } = DefaultFps;
+
+    public AdsMode Ads { get; init; } = AdsMode.Ready;
+
+    /// <summary>Whether a synthetic test-pattern camera is offered (--camera test).</summary>
+    public bool TestCamera { get; init; }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brawlboard.Desktop.Drawing;
+
+/// <summary>Finds a TrueType system font for screen text, else falls back to the drawing library's own.</summary>
+internal static class FontLoader
+{
+    private const int BaseSize = 64;
+
+    private static readonly string[] KnownPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "segoeui.ttf"),
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "arial.ttf"),
+    ];
+
+    // Printable ASCII and Latin-1, enough for player names and the game's own texts.
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+
+    /// <summary>The font and whether it is a real TrueType one (false: the built-in bitmap font).</summary>
+    public static (Font font, bool owned) Load()
+    {
+        foreach (var path in Candidates())
+        {
+            var font = LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
+            // A file that did not load silently gives the default font back.
+            if (IsFontValid(font) && font.Texture.Id != GetFontDefault().Texture.Id)
+            {
+                SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return (font, true);
+            }
+        }
+        return (GetFontDefault(), false);
+    }
+
+    private static IEnumerable<string> Candidates()
+    {
+        foreach (var p in KnownPaths)
+            if (File.Exists(p)) yield return p;
+        if (OperatingSystem.IsLinux() && AskFontconfig() is { } found) yield return found;
+    }
+
+    /// <summary>fontconfig's best sans-serif TrueType file, asked without a shell; null when it is not there.</summary>
+    private static string? AskFontconfig()
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            info.ArgumentList.Add("--format=%{file}");
+            info.ArgumentList.Add("sans-serif:fontformat=TrueType");
+            using var p = Process.Start(info);
+            if (p is null) return null;
+            var output = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(2000)) { p.Kill(); return null; }
+            return output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}

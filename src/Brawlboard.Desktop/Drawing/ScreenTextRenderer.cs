@@ -1,0 +1,37 @@
+using Brawlboard.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brawlboard.Desktop.Drawing;
+
+/// <summary>Draws the engine's screen texts over the 3D scene with one font.</summary>
+internal sealed class ScreenTextRenderer : IDisposable
+{
+    private readonly Font font;
+    private readonly bool ownsFont;
+
+    public ScreenTextRenderer()
+    {
+        (font, ownsFont) = FontLoader.Load();
+    }
+
+    public bool HasTrueTypeFont => ownsFont;
+
+    public void Draw(IReadOnlyList<ScreenText> texts, int screenWidth, int screenHeight)
+    {
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (string.IsNullOrEmpty(t.text)) continue;
+            float size = t.GetScreenFontSize(screenWidth, screenHeight);
+            var position = t.GetScreenPosition(screenWidth, screenHeight);
+            if (t.pivot != System.Numerics.Vector2.Zero) position -= MeasureTextEx(font, t.text, size, 0f) * t.pivot;
+            DrawTextEx(font, t.text, position, size, 0f, ColorConvert.ToRaylib(t.color));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (ownsFont) UnloadFont(font);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using Brawlboard.Desktop.Drawing;
+using Brawlboard.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Brawlboard.Desktop;
+
+/// <summary>
+/// The frame loop on real time: input → engine frame → drawing, until the window is closed, Ctrl+Q is pressed or the
+/// game asks to quit. Esc is the game's key (closing panels), never the loop's.
+/// </summary>
+internal sealed class GameLoop
+{
+    /// <summary>The longest step the engine is given: after a stall the game slows down instead of jumping.</summary>
+    public const float MaxDeltaTime = 0.1f;
+
+    private readonly EngineRuntime engine;
+    private readonly DesktopWindow window;
+    private readonly SceneRenderer renderer;
+    private readonly InputFeeder input = new();
+    private readonly FrameStats? stats;
+    private readonly int fps;
+
+    public GameLoop(EngineRuntime engine, DesktopWindow window, SceneRenderer renderer, int fps, FrameStats? stats)
+    {
+        this.engine = engine;
+        this.window = window;
+        this.renderer = renderer;
+        this.fps = fps;
+        this.stats = stats;
+    }
+
+    public void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        double previousStart = 0;
+        while (true)
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            float dt = (float)Math.Min(start - previousStart, MaxDeltaTime);
+            previousStart = start;
+
+            input.Feed(engine.Input);
+            if (window.CloseRequested || input.QuitPressed) return;
+            if (input.FullscreenPressed) window.ToggleFullscreen();
+            window.KeepMinimumSize();
+            engine.ScreenWidth = window.Width;
+            engine.ScreenHeight = window.Height;
+
+            engine.RunFrame(dt);
+            if (engine.QuitRequested) return;
+            double simulated = clock.Elapsed.TotalSeconds;
+
+            BeginDrawing();
+            renderer.Draw(engine);
+            EndDrawing();
+            double drawn = clock.Elapsed.TotalSeconds;
+            stats?.Record(simulated - start, drawn - simulated);
+
+            if (fps > 0)
+            {
+                double remaining = 1.0 / fps - (drawn - start);
+                if (remaining > 0) WaitTime(remaining);
+            }
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Text;
+using Brawlboard.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brawlboard.Desktop;
+
+/// <summary>
+/// Hands the window's input of the last frame to the engine: pointer, buttons, wheel, held keys, key presses and
+/// typed characters. Also answers the shell's own key questions (F11, Ctrl+Q).
+/// </summary>
+internal sealed class InputFeeder
+{
+    // Keys reported as press events this frame. A key pressed and released between two polls (as some X input
+    // tools send it) shows only here, never as held, so presses are read from the event queue as well.
+    private readonly HashSet<KeyboardKey> pressedEvents = new();
+    private readonly StringBuilder typed = new();
+
+    public void Feed(InputState input)
+    {
+        input.SetPointer(GetMousePosition());
+        input.SetButton(0, IsMouseButtonDown(MouseButton.Left));
+        input.SetButton(1, IsMouseButtonDown(MouseButton.Right));
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0f) input.AddScroll(wheel);
+
+        foreach (var (code, key) in KeyMap.All) input.SetKey(code, IsKeyDown(key));
+
+        pressedEvents.Clear();
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+        {
+            pressedEvents.Add(key);
+            if (KeyMap.TryGetCode(key, out var code)) input.AddKeyPress(code);
+        }
+
+        typed.Clear();
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0) input.AddTypedText(typed.ToString());
+    }
+
+    /// <summary>Whether the key went down during the last frame.</summary>
+    public bool WasPressed(KeyboardKey key) => IsKeyPressed(key) || pressedEvents.Contains(key);
+
+    // A chord typed fast can spread over two polls (Ctrl down in one; Q down, Q up and Ctrl up in the next), so
+    // Ctrl counts when it was down at any moment of the last poll.
+    private bool ControlActive => WasDown(KeyboardKey.LeftControl) || WasDown(KeyboardKey.RightControl);
+
+    private bool WasDown(KeyboardKey key) => IsKeyDown(key) || IsKeyReleased(key) || pressedEvents.Contains(key);
+
+    /// <summary>Ctrl+Q: the player asked to quit.</summary>
+    public bool QuitPressed => WasPressed(KeyboardKey.Q) && ControlActive;
+
+    public bool FullscreenPressed => WasPressed(KeyboardKey.F11);
+}

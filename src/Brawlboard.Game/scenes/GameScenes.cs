@@ -1,0 +1,28 @@
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game;
+
+/// <summary>The game's build list: every scene by build index, with the code that builds it.</summary>
+public static class GameScenes
+{
+    public const string Loading = "Loading";
+    public const string InitMenu = "Init Menu";
+    public const string Levels = "levels";
+    public const string Chat = "Chat";
+    public const string Selfie = "Selfie";
+    public const string Walker = "Walker";
+    public const string Promotion = "Promotion";
+    public const string MoreGames = "More Games";
+    public const string Camera = "Camera";
+
+    public static SceneList BuildList() => new SceneList()
+        .Add(Loading, () => PlaceholderScene.Build(Loading))
+        .Add(InitMenu, () => PlaceholderScene.Build(InitMenu))
+        .Add(Levels, LevelsScene.Build)
+        .Add(Chat, () => PlaceholderScene.Build(Chat))
+        .Add(Selfie, () => PlaceholderScene.Build(Selfie))
+        .Add(Walker, () => PlaceholderScene.Build(Walker))
+        .Add(Promotion, () => PlaceholderScene.Build(Promotion))
+        .Add(MoreGames, () => PlaceholderScene.Build(MoreGames))
+        .Add(Camera, () => PlaceholderScene.Build(Camera));
+}

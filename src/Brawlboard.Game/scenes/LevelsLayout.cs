@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Brawlboard.Game;
+
+/// <summary>
+/// Where things sit in the battle scene. The field runs along Z: the player's end at -Z, near the camera, the
+/// enemy's at +Z. The camera looks along +Z, so screen left is +X.
+/// </summary>
+public static class LevelsLayout
+{
+    // The battlefield: a flat box whose top is the ground at y = 0.
+    public const float FieldWidth = 10f;
+    public const float FieldLength = 20f;
+    public const float FieldThickness = 0.2f;
+    public const float PlayerEndZ = -FieldLength / 2;
+    public const float EnemyEndZ = FieldLength / 2;
+
+    // The board: 3 rows of 5 slots at the player's end. Slot 0 is the top left one as the player sees it,
+    // then along the row to the right, then the next row down.
+    public const int BoardRows = 3;
+    public const int BoardColumns = 5;
+    public const int SlotCount = BoardRows * BoardColumns;
+    public const float SlotPitch = 1.75f;
+    public const float BoardCentreZ = -6.5f;
+    public const float FrameSize = 1.6f;
+    public const float FrameHeight = 0.1f;
+    public const float TileSize = 1.3f;
+    public const float TileHeight = 0.14f;
+
+    // The camera: high behind the player's end, looking down the field.
+    public static readonly Vector3 CameraPosition = new(0f, 15f, -17.5f);
+    public const float CameraPitch = 50f;
+    public const float CameraFieldOfView = 55f;
+
+    /// <summary>The centre of a slot's footprint on the ground.</summary>
+    public static Vector3 SlotPosition(int index)
+    {
+        if ((uint)index >= SlotCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"slots are 0 to {SlotCount - 1}");
+        int row = index / BoardColumns, column = index % BoardColumns;
+        float x = ((BoardColumns - 1) / 2f - column) * SlotPitch;
+        float z = BoardCentreZ + ((BoardRows - 1) / 2f - row) * SlotPitch;
+        return new Vector3(x, 0f, z);
+    }
+}

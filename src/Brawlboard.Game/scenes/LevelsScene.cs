@@ -1,0 +1,112 @@
+using System.Numerics;
+using Brawlboard.Engine;
+using static Brawlboard.Game.LevelsLayout;
+
+namespace Brawlboard.Game;
+
+/// <summary>The battle scene: the field, the camera above the player's end, the sun and the board of fifteen slots.</summary>
+public static class LevelsScene
+{
+    private static readonly Mesh UnitBox = Mesh.Box();
+
+    // Alternating mown stripes, the midline and the trees along both sides: one merged mesh, one draw call.
+    private static readonly Mesh Scenery = BuildScenery();
+
+    private static readonly Color SkyColor = Color.Hex("8FC7EA");
+    private static readonly Color SurroundColor = Color.Hex("7A9A55");
+    private static readonly Color FieldColor = Color.Hex("5FB54A");
+    private static readonly Color FrameColor = Color.Hex("6B4A2B");
+    private static readonly Color TileColor = Color.Hex("EADCB4");
+
+    public static void Build()
+    {
+        BuildCamera();
+        BuildSun();
+        BuildField();
+        BuildBoard();
+    }
+
+    private static void BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = CameraPosition;
+        go.transform.rotation = Rotation.Euler(CameraPitch, 0f, 0f);
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = CameraFieldOfView;
+        camera.backgroundColor = SkyColor;
+    }
+
+    private static void BuildSun()
+    {
+        var go = new GameObject("Sun");
+        go.transform.rotation = Rotation.Euler(55f, -35f, 0f);
+        var sun = go.AddComponent<DirectionalLight>();
+        sun.color = Color.Hex("FFF4E0");
+        sun.intensity = 0.7f;
+        sun.ambient = new Color(0.42f, 0.44f, 0.5f);
+    }
+
+    private static void BuildField()
+    {
+        // The land around the field, so that no sky shows below the player's end.
+        Solid("Surroundings", null, new Vector3(0f, -FieldThickness, 0f), new Vector3(80f, FieldThickness, 80f), SurroundColor);
+        var field = Solid("Battlefield", null, new Vector3(0f, -FieldThickness / 2, 0f), new Vector3(FieldWidth, FieldThickness, FieldLength), FieldColor);
+        var scenery = new GameObject("Scenery", field.transform).AddComponent<MeshRenderer>();
+        scenery.transform.localScale = new Vector3(1f / FieldWidth, 1f / FieldThickness, 1f / FieldLength);
+        scenery.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        scenery.mesh = Scenery;
+    }
+
+    private static void BuildBoard()
+    {
+        var board = new GameObject("Board");
+        for (int i = 0; i < SlotCount; i++)
+        {
+            var slot = new GameObject($"Slot {i}", board.transform);
+            slot.transform.position = SlotPosition(i);
+            Solid("Frame", slot.transform, new Vector3(0f, FrameHeight / 2, 0f), new Vector3(FrameSize, FrameHeight, FrameSize), FrameColor);
+            Solid("Tile", slot.transform, new Vector3(0f, TileHeight / 2, 0f), new Vector3(TileSize, TileHeight, TileSize), TileColor);
+        }
+    }
+
+    private static GameObject Solid(string name, Transform? parent, Vector3 localPosition, Vector3 size, Color color)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = localPosition;
+        go.transform.localScale = size;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.mesh = UnitBox;
+        renderer.color = color;
+        return go;
+    }
+
+    private static Mesh BuildScenery()
+    {
+        var parts = new List<MeshPart>();
+        const int stripes = 10;
+        float stripeLength = FieldLength / stripes;
+        for (int i = 1; i < stripes; i += 2)
+        {
+            float z = PlayerEndZ + (i + 0.5f) * stripeLength;
+            parts.Add(new MeshPart(UnitBox, new Vector3(0f, 0.002f, z), new Vector3(FieldWidth, 0.004f, stripeLength), Color.Hex("56A843")));
+        }
+        parts.Add(new MeshPart(UnitBox, new Vector3(0f, 0.006f, 0f), new Vector3(FieldWidth, 0.01f, 0.12f), Color.Hex("F2F2E8")));
+
+        var trunk = Mesh.Cylinder(6);
+        var crown = Mesh.Cone(7);
+        for (int i = 0; i < 8; i++)
+        {
+            float z = PlayerEndZ + 1.2f + i * 2.6f;
+            foreach (float side in new[] { -1f, 1f })
+            {
+                // Staggered sides and sizes, so that the rows do not look stamped.
+                float x = side * (FieldWidth / 2 + 1.3f + (i % 3) * 0.6f);
+                float height = 1.6f + ((i + (side > 0 ? 1 : 0)) % 3) * 0.35f;
+                var foot = new Vector3(x, 0f, z + side * 0.7f);
+                parts.Add(new MeshPart(trunk, foot + new Vector3(0f, 0.3f, 0f), new Vector3(0.25f, 0.6f, 0.25f), Color.Hex("7A5230")));
+                parts.Add(new MeshPart(crown, foot + new Vector3(0f, 0.6f + height / 2, 0f), new Vector3(1.3f, height, 1.3f), Color.Hex("2F7A3A")));
+            }
+        }
+        return Mesh.Combine("Battlefield scenery", parts.ToArray());
+    }
+}

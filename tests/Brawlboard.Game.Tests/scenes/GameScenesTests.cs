@@ -1,0 +1,46 @@
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game.Tests.Scenes;
+
+public class GameScenesTests
+{
+    [Fact]
+    public void The_build_list_holds_every_scene_at_its_index()
+    {
+        var list = GameScenes.BuildList();
+        string[] expected = ["Loading", "Init Menu", "levels", "Chat", "Selfie", "Walker", "Promotion", "More Games", "Camera"];
+        Assert.Equal(expected, Enumerable.Range(0, list.Count).Select(list.NameOf));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void Every_scene_builds_and_runs_with_a_main_camera(int index)
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList());
+        host.Engine.Scenes.LoadNow(index);
+        host.Step(3);
+        Assert.Equal(index, SceneManager.GetActiveScene().buildIndex);
+        Assert.NotNull(Camera.main);
+    }
+
+    [Theory]
+    [InlineData("Loading")]
+    [InlineData("Chat")]
+    [InlineData("More Games")]
+    public void A_scene_not_built_yet_shows_its_name(string name)
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList());
+        host.LoadScene(name);
+        host.Step();
+        var text = Assert.Single(RenderList.Of(host.Engine).Texts);
+        Assert.Equal(name, text.text);
+    }
+}
