@@ -1,0 +1,28 @@
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game;
+
+/// <summary>A paying hit: a short-lived "N$" text on the struck unit, and the coins added to balance and earnings.</summary>
+internal static class CoinPopup
+{
+    private const float Lifetime = 1f;
+
+    public static void Show(Transform at, GameObject? template, int hitCoin)
+    {
+        Log.Write("coins");
+        if (template is not null)
+        {
+            var copy = EngineObject.Instantiate(template, at.position, System.Numerics.Quaternion.Identity, at);
+            if (copy.transform is RectTransform rect)
+                rect.anchoredPosition = new System.Numerics.Vector2(Engine.Random.Range(-1f, 1f), rect.anchoredPosition.Y);
+            UiManager.instance?.AddLevelEarning(hitCoin);
+            if (copy.GetComponent<TextMesh>() is { } text) text.text = hitCoin + "$";
+            EngineObject.Destroy(copy, Lifetime);
+        }
+        else
+        {
+            UiManager.instance?.AddLevelEarning(hitCoin);
+        }
+        UiManager.instance?.AddCoins(hitCoin);
+    }
+}

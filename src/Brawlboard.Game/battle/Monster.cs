@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Numerics;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game;
+
+/// <summary>
+/// A melee unit of either side. In battle it runs over the navigation mesh at a random unit of the other army,
+/// strikes it at a fixed interval until it dies, then takes a new target. Player units pay coins for strikes on monsters.
+/// </summary>
+public sealed class Monster : Behaviour
+{
+    public int damage;
+    public int health;
+    public int max_health;
+    public GameObject? canvas_parrent;
+    public Image? bar_field;
+    public Transform? target;
+    public float time_between_hit = 1f;
+    public Animator? anim;
+    public NavMeshAgent? agent;
+    public bool active = true;
+    public bool fight;
+    public bool is_enemy;
+    private Enemies? enemies;
+    private Players? players;
+    private GameController? game_controller;
+    public GameObject? text_pref;
+    public int hit_coin;
+    public string current_anim = "idle";
+
+    /// <summary>Reach along the path at which a running unit stops and strikes.</summary>
+    private const float StrikeReach = 2f;
+
+    protected override void Awake()
+    {
+        max_health = health;
+        game_controller = FindObjectOfType<GameController>();
+        enemies = FindObjectOfType<Enemies>();
+        players = FindObjectOfType<Players>();
+        SetAgentEnabled(false);
+        if (is_enemy) StandAtModelHeight();
+    }
+
+    // Enemy models stand lower by their model number, so their feet meet the field.
+    private void StandAtModelHeight()
+    {
+        float? y = name.Contains("01") ? -1.65f
+            : name.Contains("02") ? -1.70f
+            : name.Contains("03") ? -1.74f
+            : name.Contains("04") ? -1.75f
+            : null;
+        if (y is { } height)
+        {
+            var p = transform.localPosition;
+            transform.localPosition = new Vector3(p.X, height, p.Z);
+        }
+    }
+
+    /// <summary>Switches the unit's navigation agent on or off.</summary>
+    public void SetAgentEnabled(bool on)
+    {
+        if (agent is not null) agent.enabled = on;
+    }
+
+    public void SetTarget(Transform t)
+    {
+        SetAgentEnabled(true);
+        PlayAnimation("run");
+        target = t;
+        agent?.SetDestination(t.position);
+    }
+
+    protected override void Update()
+    {
+        if (game_controller is null || !game_controller.game_run || agent is null || !agent.hasPath) return;
+        if (is_enemy)
+        {
+            players?.CheckDefeat();
+            if (target?.GetComponent<Monster>() is { active: false })
+            {
+                if (players?.RandomMonster() is { } next) SetTarget(next.transform);
+                else Log.Write("finish");
+            }
+        }
+        else
+        {
+            enemies?.CheckDefeat();
+            if (target?.GetComponent<Warrior>() is not null)
+            {
+                if (enemies?.RandomMonster() is { } next) SetTarget(next.transform);
+                else Log.Write("finish");
+            }
+        }
+
+        float d = agent.remainingDistance;
+        if (d < StrikeReach && !fight)
+        {
+            fight = true;
+            Log.Write("reached");
+            SetAgentEnabled(false);
+            if (target is not null) StartCoroutine(AttackTarget(target.gameObject));
+        }
+        else if (!(d < StrikeReach) && !fight && target is not null)
+        {
+            agent.SetDestination(target.position);
+        }
+    }
+
+    public IEnumerator AttackTarget(GameObject t)
+    {
+        var wait = new WaitForSeconds(time_between_hit);
+        PlayAnimation("hit");
+        Log.Write("hit");
+        while (true)
+        {
+            yield return wait;
+            if (t.GetComponent<Monster>() is { } monster && active)
+            {
+                Log.Write("in");
+                if (monster.active)
+                {
+                    monster.TakeDamage(damage);
+                    if (!is_enemy) ShowHitCoins(t.transform, monster.text_pref);
+                }
+                if (!monster.active)
+                {
+                    Retarget();
+                    monster.PlayAnimation("die");
+                    fight = false;
+                }
+            }
+            else if (t.GetComponent<Warrior>() is { } warrior && active)
+            {
+                Log.Write("in");
+                if (warrior.active) warrior.TakeDamage(damage);
+                if (!warrior.active)
+                {
+                    Retarget();
+                    warrior.PlayAnimation("die");
+                    fight = false;
+                }
+            }
+            if (!fight || !active) yield break;
+        }
+    }
+
+    private void Retarget()
+    {
+        ArmyRoster? other = is_enemy ? players : enemies;
+        if (other?.RandomMonster() is { } m) SetTarget(m.transform);
+        else if (other?.RandomWarrior() is { } w) SetTarget(w.transform);
+        else Log.Write("finish");
+    }
+
+    public void TakeDamage(int amount)
+    {
+        health -= amount;
+        if (bar_field is not null) bar_field.fillAmount = (float)health / max_health;
+        if (health > 0) return;
+        active = false;
+        if (bar_field is not null)
+        {
+            bar_field.fillAmount = 0f;
+            bar_field.gameObject.SetActive(false);
+        }
+        canvas_parrent?.SetActive(false);
+        if (is_enemy) enemies?.OnMonsterDied(this);
+        else players?.OnMonsterDied(this);
+        SetAgentEnabled(false);
+        PlayAnimation("die");
+    }
+
+    public void PlayAnimation(string state)
+    {
+        if (state == current_anim) return;
+        anim?.Play(state);
+        current_anim = state;
+    }
+
+    public void ShowHitCoins(Transform at, GameObject? template) => CoinPopup.Show(at, template, hit_coin);
+}

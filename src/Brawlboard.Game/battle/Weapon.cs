@@ -1,0 +1,79 @@
+using System.Numerics;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game;
+
+/// <summary>A pooled arrow: flies at constant speed to its enemy, following it, and returns home on arrival.</summary>
+public sealed class Weapon : Behaviour
+{
+    public GameObject? enemy;
+    public int damage;
+    public int hit_coin;
+    public bool is_active;
+    public bool is_enemy;
+    [NonSerialized] private Vector3 home;
+    private GameController? game_controller;
+
+    /// <summary>World units per second.</summary>
+    private const float Speed = 35f;
+
+    /// <summary>Distance at which the arrow has reached its enemy.</summary>
+    private const float HitDistance = 0.05f;
+
+    protected override void Awake()
+    {
+        game_controller = FindObjectOfType<GameController>();
+        home = transform.position;
+    }
+
+    public void Launch()
+    {
+        Log.Write("start follow");
+        is_active = true;
+    }
+
+    protected override void Update()
+    {
+        if (!is_active || enemy is null) return;
+        var goal = enemy.transform.position;
+        var here = transform.position;
+        var step = Speed * Time.deltaTime;
+        var offset = goal - here;
+        float distance = offset.Length();
+        transform.position = distance <= step ? goal : here + offset / distance * step;
+        if (game_controller is null || !game_controller.game_run)
+        {
+            is_active = false;
+            gameObject.SetActive(false);
+            return;
+        }
+        if (Vector3.Distance(transform.position, goal) <= HitDistance) ReachEnemy();
+    }
+
+    public void ReachEnemy()
+    {
+        if (game_controller is { game_run: true })
+        {
+            if (!is_active) return;
+            Log.Write("reached");
+            if (enemy?.GetComponent<Monster>() is { } monster)
+            {
+                if (monster.active) monster.TakeDamage(damage);
+                if (!is_enemy) ShowHitCoins(monster.text_pref);
+            }
+            else if (enemy?.GetComponent<Warrior>() is { } warrior)
+            {
+                if (warrior.active) warrior.TakeDamage(damage);
+                if (!is_enemy) ShowHitCoins(warrior.text_pref);
+            }
+        }
+        transform.position = home;
+        gameObject.SetActive(false);
+        is_active = false;
+    }
+
+    public void ShowHitCoins(GameObject? template)
+    {
+        if (enemy is not null) CoinPopup.Show(enemy.transform, template, hit_coin);
+    }
+}

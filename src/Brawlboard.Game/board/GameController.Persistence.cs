@@ -1,0 +1,111 @@
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game;
+
+/// <summary>Keeping the board and the store in step: restore at start, save after every change, spawn bought units.</summary>
+public sealed partial class GameController
+{
+    public void AddEmptySlot(Cadre slot) => list_empty_cadres.Add(slot);
+
+    public void RemoveEmptySlot(Cadre slot) => list_empty_cadres.Remove(slot);
+
+    public void SpawnMonsterInEmptySlot()
+    {
+        if (list_empty_cadres.Count == 0)
+        {
+            Log.Write("list is empty");
+            return;
+        }
+        var slot = list_empty_cadres[0];
+        slot.PlaceNewMonster();
+        if (slot.effect_one is not null) slot.effect_one.Play();
+        RemoveEmptySlot(slot);
+    }
+
+    public void SpawnWarriorInEmptySlot()
+    {
+        if (list_empty_cadres.Count == 0)
+        {
+            Log.Write("list is empty");
+            return;
+        }
+        var slot = list_empty_cadres[0];
+        slot.PlaceNewWarrior();
+        if (slot.effect_one is not null) slot.effect_one.Play();
+        RemoveEmptySlot(slot);
+    }
+
+    public void SaveBoard()
+    {
+        var gm = GameManager.instance!;
+        for (int i = 0; i < list_cadres.Count; i++)
+        {
+            var slot = list_cadres[i];
+            if (slot.has_warrior && slot.warrior_type >= WarriorType.level_1 && slot.warrior_type <= WarriorType.level_9)
+            {
+                gm.SetWarriorSlot(i, (int)slot.warrior_type);
+                continue;
+            }
+            if (!slot.has_warrior) gm.SetWarriorSlot(i, 0);
+            if (!slot.has_din)
+            {
+                gm.SetMonsterSlot(i, 0);
+            }
+            else if (slot.monster_type >= MonsterType.level_1 && slot.monster_type <= MonsterType.level_10)
+            {
+                gm.SetMonsterSlot(i, (int)slot.monster_type);
+                if (slot.monster_type == MonsterType.level_1) Log.Write("add list monster");
+            }
+        }
+    }
+
+    public void RestoreBoard()
+    {
+        var gm = GameManager.instance!;
+        for (int i = 0; i < list_cadres.Count; i++)
+        {
+            var slot = list_cadres[i];
+            int w = gm.GetWarriorSlot(i);
+            int m = gm.GetMonsterSlot(i);
+            if (w == 0 && m == 0)
+            {
+                slot.warrior_type = WarriorType.none;
+                slot.monster_type = MonsterType.none;
+                list_empty_cadres.Add(slot);
+            }
+            else if (m >= 1 && m <= 10)
+            {
+                slot.monster_type = (MonsterType)m;
+                var model = slot.list_dinosaurs[m - 1];
+                slot.active_monster = model.GetComponent<Monster>();
+                slot.has_din = true;
+                model.SetActive(true);
+                if (slot.active_monster is not null) players_scripts?.list_active_monsters.Add(slot.active_monster);
+            }
+            else if (w >= 1 && w <= 9)
+            {
+                slot.warrior_type = (WarriorType)w;
+                var model = slot.list_warriors[w - 1];
+                slot.active_warrior = model.GetComponent<Warrior>();
+                slot.has_warrior = true;
+                model.SetActive(true);
+                if (slot.active_warrior is not null) players_scripts?.list_active_warriors.Add(slot.active_warrior);
+            }
+        }
+    }
+
+    public void SpawnLevel()
+    {
+        int n = GameManager.instance!.GetLevel();
+        // Past the last template there is no army to place; the board still works.
+        if (n < 0 || n >= levels_list.Count) return;
+        var template = levels_list[n];
+        Instantiate(template, template.transform.position, template.transform.rotation);
+    }
+
+    public void CollectEmptySlots()
+    {
+        foreach (var slot in list_cadres)
+            if (!slot.has_din && !slot.has_warrior) list_empty_cadres.Add(slot);
+    }
+}

@@ -1,0 +1,56 @@
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game;
+
+/// <summary>The settings panel: sound and vibration switches (child 0 the on look, child 1 the off look) and close.</summary>
+public sealed class SettingUi : Behaviour
+{
+    public GameObject? btn_vibra;
+    public GameObject? btn_snd;
+    private GameController? board;
+
+    protected override void Start()
+    {
+        board = FindObjectOfType<GameController>();
+        RefreshToggles();
+    }
+
+    public void RefreshToggles()
+    {
+        ShowLook(btn_snd, GameManager.instance!.GetSound() != 0);
+        ShowLook(btn_vibra, GameManager.instance!.GetVibration() != 0);
+    }
+
+    private static void ShowLook(GameObject? toggle, bool on)
+    {
+        if (toggle is null || toggle.transform.childCount < 2) return;
+        toggle.transform.GetChild(on ? 1 : 0).gameObject.SetActive(false);
+        toggle.transform.GetChild(on ? 0 : 1).gameObject.SetActive(true);
+    }
+
+    public void btn_sound()
+    {
+        UiManager.instance?.Vibrate();
+        SoundManager.instance?.Play("button");
+        var gm = GameManager.instance!;
+        bool wasOn = gm.GetSound() == 1;
+        ShowLook(btn_snd, !wasOn);
+        gm.SetSound(wasOn ? 0 : 1);
+    }
+
+    public void btn_vibration()
+    {
+        UiManager.instance?.Vibrate();
+        SoundManager.instance?.Play("button");
+        var gm = GameManager.instance!;
+        bool wasOn = gm.GetVibration() == 1;
+        ShowLook(btn_vibra, !wasOn);
+        gm.SetVibration(wasOn ? 0 : 1);
+    }
+
+    public void btn_close()
+    {
+        if (board is not null) board.game_run = true;
+        gameObject.SetActive(false);
+    }
+}
