@@ -51,7 +51,8 @@ public abstract class Behaviour : Component
     internal void CallAwake() => EngineRuntime.Guard(this, "Awake", static b => b.Awake());
     internal void CallOnEnable() => EngineRuntime.Guard(this, "OnEnable", static b => b.OnEnable());
     internal void CallStart() => EngineRuntime.Guard(this, "Start", static b => b.Start());
-    internal void CallUpdate() => EngineRuntime.Guard(this, "Update", static b => b.Update());
+    /// <summary>Update without a guard: the update pass guards all of its calls at once.</summary>
+    internal void RunUpdate() => Update();
     internal void CallOnDisable() => EngineRuntime.Guard(this, "OnDisable", static b => b.OnDisable());
     internal void CallOnDestroy() => EngineRuntime.Guard(this, "OnDestroy", static b => b.OnDestroy());
 

@@ -45,11 +45,25 @@ public sealed class BehaviourRegistry
             snapshotCount = updaters.Count;
             changed = false;
         }
-        for (int i = 0; i < snapshotCount; i++)
+        // One guarded region for the whole pass rather than one per call: a throwing Update is reported and the
+        // pass goes on with the next behaviour.
+        int i = 0;
+        while (i < snapshotCount)
         {
-            var b = snapshot[i];
-            // Switched off or destroyed earlier in this pass, or not started yet (created during this frame).
-            if (b.engineEnabled && b.started && !b.destroyed) b.CallUpdate();
+            try
+            {
+                for (; i < snapshotCount; i++)
+                {
+                    var b = snapshot[i];
+                    // Switched off or destroyed earlier in this pass, or not started yet (created during this frame).
+                    if (b.engineEnabled && b.started && !b.destroyed) b.RunUpdate();
+                }
+            }
+            catch (Exception e)
+            {
+                EngineRuntime.Require().ReportException(snapshot[i], "Update", e);
+                i++;
+            }
         }
     }
 
