@@ -34,7 +34,7 @@ internal sealed class DesktopWindow : IDisposable
         }
         if (!IsWindowReady())
         {
-            error = "cannot open a window (is a display available? DISPLAY=" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "") + ")";
+            error = "cannot open a window: the graphics system did not start";
             return null;
         }
         SetExitKey(KeyboardKey.Null);

@@ -46,6 +46,11 @@ public static class Program
 
     private static int Play(DesktopOptions options, string dataDir)
     {
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Brawlboard: {noDisplay}");
+            return 1;
+        }
         using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, Path.Combine(dataDir, "screenshots"), out var windowError);
         if (window is null)
         {

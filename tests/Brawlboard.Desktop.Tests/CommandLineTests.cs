@@ -1,0 +1,83 @@
+namespace Brawlboard.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        var (options, error) = CommandLine.Parse([]);
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions(), options);
+        Assert.Equal((540, 960, 60, AdsMode.Ready), (options!.WindowWidth, options.WindowHeight, options.Fps, options.Ads));
+    }
+
+    [Theory]
+    [InlineData("--window 720x1280", 720, 1280, 60, AdsMode.Ready, false)]
+    [InlineData("--window=300X500 --fps 0", 300, 500, 0, AdsMode.Ready, false)]
+    [InlineData("--fps=144 --ads unavailable", 540, 960, 144, AdsMode.Unavailable, false)]
+    [InlineData("--ads abandon --camera test", 540, 960, 60, AdsMode.Abandon, true)]
+    [InlineData("--ads ready --ads=abandon", 540, 960, 60, AdsMode.Abandon, false)]   // the last one counts
+    public void Options_are_read_in_both_spellings(string line, int w, int h, int fps, AdsMode ads, bool testCamera)
+    {
+        var (options, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Equal((w, h, fps, ads, testCamera), (options!.WindowWidth, options.WindowHeight, options.Fps, options.Ads, options.TestCamera));
+    }
+
+    [Fact]
+    public void The_data_folder_becomes_a_full_path()
+    {
+        var (options, _) = CommandLine.Parse(["--data-dir", "saves/one"]);
+        Assert.Equal(Path.GetFullPath("saves/one"), options!.DataDir);
+        Assert.True(Path.IsPathFullyQualified(options.DataDir!));
+    }
+
+    [Theory]
+    [InlineData("--window abc", "--window expects WIDTHxHEIGHT")]
+    [InlineData("--window 540x", "--window expects")]
+    [InlineData("--window x960", "--window expects")]
+    [InlineData("--window 540x960x2", "--window expects")]
+    [InlineData("--window -540x960", "--window expects")]
+    [InlineData("--window 99x960", "--window expects")]
+    [InlineData("--window 540x99999", "--window expects")]
+    [InlineData("--window ９９９x960", "--window expects")]            // digits of another script
+    [InlineData("--fps", "--fps needs a value")]
+    [InlineData("--fps fast", "--fps expects a whole number")]
+    [InlineData("--fps -1", "--fps expects a whole number")]
+    [InlineData("--fps 1001", "--fps expects a whole number")]
+    [InlineData("--fps 99999999999999999999", "--fps expects a whole number")]
+    [InlineData("--ads sometimes", "--ads expects ready, unavailable or abandon")]
+    [InlineData("--ads READY", "--ads expects")]
+    [InlineData("--camera front", "--camera expects test")]
+    [InlineData("--data-dir=", "--data-dir needs a folder")]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--help=yes", "unknown option '--help=yes'")]
+    [InlineData("levels", "unexpected argument 'levels'")]
+    public void Mistakes_come_back_as_one_message_naming_the_option(string line, string expected)
+    {
+        var (options, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(options);
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void Control_characters_in_a_bad_argument_are_shown_escaped()
+    {
+        var (_, error) = CommandLine.Parse(["--ads", "x\u001b[2Jy"]);
+        Assert.NotNull(error);
+        Assert.DoesNotContain('\u001b', error);   // as a char: culture-aware text search ignores control characters
+        Assert.Contains("\\u001b", error);
+    }
+
+    [Theory]
+    [InlineData("--help", true, false)]
+    [InlineData("-h", true, false)]
+    [InlineData("--version", false, true)]
+    [InlineData("--fps 30 --version", false, true)]
+    public void Help_and_version_are_flags(string line, bool help, bool version)
+    {
+        var (options, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Equal((help, version), (options!.ShowHelp, options.ShowVersion));
+    }
+}

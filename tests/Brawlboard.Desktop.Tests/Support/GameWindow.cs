@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Brawlboard.Desktop.Tests.Support;
+
+/// <summary>The game running on a private display, driven and photographed with the X tools.</summary>
+public sealed class GameWindow : IDisposable
+{
+    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(10);
+    private readonly string display;
+    private readonly string dataDir;
+
+    public GameWindow(XvfbDisplay x, params string[] args)
+    {
+        display = x.Display;
+        dataDir = Directory.CreateTempSubdirectory("brawlboard-window-test-").FullName;
+        Game = ProgramRun.StartGame(display, ["--data-dir", dataDir, .. args]);
+        WindowId = WaitForWindow(TimeSpan.FromSeconds(60));
+    }
+
+    public ProgramRun Game { get; }
+
+    public string WindowId { get; }
+
+    private string WaitForWindow(TimeSpan timeout)
+    {
+        var (code, output, _) = ProgramRun.RunTool(Tools.Find("xdotool")!,
+            ["search", "--sync", "--onlyvisible", "--name", "^Brawlboard$"], display, timeout);
+        var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+        if (code != 0 || id is null)
+            throw new InvalidOperationException($"no game window within {timeout.TotalSeconds} s; game output:\n{Game.Stdout}\n{Game.Stderr}");
+        // Without a window manager focus is given, not taken: keys go to the focused window.
+        ProgramRun.RunTool(Tools.Find("xdotool")!, ["windowfocus", "--sync", id], display, ToolTimeout);
+        return id;
+    }
+
+    public ImageResult Screenshot()
+    {
+        var (code, png) = ProgramRun.RunToolForBytes(Tools.Find("import")!, ["-window", WindowId, "png:-"], display, ToolTimeout);
+        if (code != 0 || png.Length == 0) throw new InvalidOperationException($"screenshot failed with exit code {code}");
+        return ImageResult.FromMemory(png, ColorComponents.RedGreenBlue);
+    }
+
+    /// <summary>Screenshots until <paramref name="ready"/> holds (the first frames may not be drawn yet).</summary>
+    public ImageResult ScreenshotWhen(Func<ImageResult, bool> ready, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = Screenshot();
+            if (ready(shot) || clock.Elapsed > timeout) return shot;
+            Thread.Sleep(200);
+        }
+    }
+
+    /// <summary>Runs xdotool commands against the window's display, e.g. "keydown", "Escape".</summary>
+    public void XDoTool(params string[] args)
+    {
+        var (code, _, error) = ProgramRun.RunTool(Tools.Find("xdotool")!, args, display, ToolTimeout);
+        if (code != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
+    }
+
+    /// <summary>A key held long enough for the game to see it held, then released.</summary>
+    public void Tap(string key) => XDoTool("keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");
+
+    /// <summary>Asks the window to close the way a window manager does.</summary>
+    public void RequestClose()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "tools", "xclose.py");
+        var (code, _, error) = ProgramRun.RunTool(Tools.Find("python3")!, [script, WindowId], display, ToolTimeout);
+        if (code != 0) throw new InvalidOperationException($"xclose failed: {error}");
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a leftover temporary folder is harmless
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Brawlboard.Desktop.Tests.Support;
+using Brawlboard.Engine;
+using Brawlboard.Game;
+using StbImageSharp;
+
+namespace Brawlboard.Desktop.Tests.Window;
+
+/// <summary>The real program in a real window on a private X server, photographed and closed as a person would.</summary>
+public class WindowTests : IClassFixture<XvfbDisplay>
+{
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
+    private readonly XvfbDisplay x;
+
+    public WindowTests(XvfbDisplay x) => this.x = x;
+
+    /// <summary>Where the engine's own camera math puts a tile's centre and a point on its frame in a window of that size.</summary>
+    private static (Vector2 tile, Vector2 frame)[] SlotsOnScreen(int width, int height)
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        host.LoadScene(GameScenes.Levels);
+        var camera = Camera.main!;
+        Vector2 At(Vector3 p) { var s = camera.WorldToScreenPoint(p); return new Vector2(s.X, s.Y); }
+        float frameMiddle = (LevelsLayout.FrameSize + LevelsLayout.TileSize) / 4;
+        return Enumerable.Range(0, LevelsLayout.SlotCount).Select(i =>
+        {
+            var foot = LevelsLayout.SlotPosition(i);
+            return (At(foot + new Vector3(0, LevelsLayout.TileHeight, 0)), At(foot + new Vector3(0, LevelsLayout.FrameHeight, -frameMiddle)));
+        }).ToArray();
+    }
+
+    private static (int r, int g, int b) Pixel(ImageResult shot, Vector2 at)
+    {
+        int px = Math.Clamp((int)at.X, 0, shot.Width - 1), py = Math.Clamp((int)at.Y, 0, shot.Height - 1);
+        int i = (py * shot.Width + px) * 3;
+        return (shot.Data[i], shot.Data[i + 1], shot.Data[i + 2]);
+    }
+
+    private static bool IsTile((int r, int g, int b) c) => c.r > 170 && c.g > 150 && c.b > 100 && c.r >= c.b;
+    private static bool IsFrame((int r, int g, int b) c) => c.r < 150 && c.r > c.b && c.g < 120;
+    private static bool IsGrass((int r, int g, int b) c) => c.g > c.r + 20 && c.g > c.b + 20;
+
+    private static bool BoardDrawn(ImageResult shot, (Vector2 tile, Vector2 frame)[] slots) =>
+        slots.All(s => IsTile(Pixel(shot, s.tile)) && IsFrame(Pixel(shot, s.frame)));
+
+    private static int ColourCount(ImageResult shot)
+    {
+        var colours = new HashSet<int>();
+        for (int i = 0; i < shot.Data.Length; i += 3) colours.Add(shot.Data[i] << 16 | shot.Data[i + 1] << 8 | shot.Data[i + 2]);
+        return colours.Count;
+    }
+
+    [SkippableFact]
+    public void The_window_shows_the_battlefield_where_picking_expects_it_and_closes_cleanly()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        var slots = SlotsOnScreen(540, 960);
+        using var window = new GameWindow(x);
+
+        var shot = window.ScreenshotWhen(s => BoardDrawn(s, slots), TimeSpan.FromSeconds(20));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.True(ColourCount(shot) > 16, $"only {ColourCount(shot)} colours: the frame is blank");
+        for (int i = 0; i < slots.Length; i++)
+        {
+            Assert.True(IsTile(Pixel(shot, slots[i].tile)), $"slot {i}: no tile at {slots[i].tile}, but {Pixel(shot, slots[i].tile)}");
+            Assert.True(IsFrame(Pixel(shot, slots[i].frame)), $"slot {i}: no frame at {slots[i].frame}, but {Pixel(shot, slots[i].frame)}");
+        }
+        Assert.True(IsGrass(Pixel(shot, new Vector2(270, 250))), $"no field in the middle of the view: {Pixel(shot, new Vector2(270, 250))}");
+
+        window.RequestClose();
+        Assert.Equal(0, window.Game.WaitForExit(ExitTimeout));
+        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [SkippableFact]
+    public void Esc_keeps_the_game_running_and_ctrl_q_quits_a_window_of_the_asked_size()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        var slots = SlotsOnScreen(400, 700);
+        using var window = new GameWindow(x, "--window", "400x700");
+
+        var shot = window.ScreenshotWhen(s => BoardDrawn(s, slots), TimeSpan.FromSeconds(20));
+        Assert.Equal((400, 700), (shot.Width, shot.Height));
+        Assert.True(BoardDrawn(shot, slots), "the board is not where the camera math puts it in a 400x700 window");
+
+        window.Tap("Escape");
+        window.XDoTool("key", "Escape");
+        Thread.Sleep(500);
+        Assert.False(window.Game.HasExited, "Esc closed the game");
+
+        // Typed as one quick chord, which the X tools may spread over two frames.
+        window.XDoTool("key", "ctrl+q");
+        Assert.Equal(0, window.Game.WaitForExit(ExitTimeout));
+    }
+}
