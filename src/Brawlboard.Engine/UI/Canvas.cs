@@ -93,16 +93,27 @@ public sealed class Canvas : Behaviour
         return null;
     }
 
-    /// <summary>Sizes and places the root rectangle of a screen-space canvas: the window, in canvas units.</summary>
-    internal void DriveRoot(RectTransform root)
+    /// <summary>
+    /// Sizes and places the root rectangle of a screen-space canvas: the window, in canvas units, whatever the
+    /// objects above it. Its world space is then window pixels with y up.
+    /// </summary>
+    internal void DriveRoot(RectTransform root, Rect parentRect)
     {
         int w = windowWidth, h = windowHeight;
         float s = scaleFactor;
-        root.SetDriven(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(w / s, h / s), new Vector2(w / 2f, h / 2f));
-        var scale = new Vector3(s, s, 1f);
+        var centre = new Vector3(w / 2f, h / 2f, 0f);
+        var parent = root.parentTransform;
+        var local = parent?.InverseTransformPoint(centre) ?? centre;
+        var parentScale = parent?.lossyScale ?? Vector3.One;
+        root.SetDriven(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(w / s, h / s),
+            new Vector2(local.X - parentRect.x, local.Y - parentRect.y));
+        var scale = new Vector3(Over(s, parentScale.X), Over(s, parentScale.Y), 1f);
         if (root.localScale != scale) root.localScale = scale;
-        if (root.localRotation != Quaternion.Identity) root.localRotation = Quaternion.Identity;
+        var turn = parent is null ? Quaternion.Identity : Quaternion.Inverse(parent.rotation);
+        if (root.localRotation != turn) root.localRotation = turn;
     }
+
+    private static float Over(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     private void LinkRoot()
     {

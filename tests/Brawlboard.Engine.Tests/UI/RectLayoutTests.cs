@@ -103,6 +103,24 @@ public class RectLayoutTests
         Assert.Equal(new Vector3(5f, 10f, 0f), inner.localPosition);
     }
 
+    [Fact]
+    public void A_copied_row_keeps_its_anchored_place_under_a_parent_of_another_size()
+    {
+        RectTransform row = null!, wide = null!;
+        using var host = UiTestHost.Open(() =>
+        {
+            var canvas = UiFactory.CreateCanvas("list").transform;
+            var narrow = RectTransform.Create("narrow", canvas).Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(600f, 400f));
+            wide = RectTransform.Create("wide", canvas).Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(1000f, 400f));
+            row = RectTransform.Create("row", narrow).Place(new Vector2(0f, 1f), new Vector2(10f, -10f), new Vector2(300f, 100f));
+        });
+
+        var copy = EngineObject.Instantiate(row, wide);
+
+        Assert.Equal(new Vector2(10f, -10f), copy.anchoredPosition);
+        AssertRect(new Rect(10f, 1920f - 400f + 10f, 300f, 100f), copy.GetScreenRect());
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(

@@ -45,7 +45,11 @@ internal sealed class UiCollector
 
         Mask? mask = null;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Mask { enabled: true } m) { mask = m; break; }
+        {
+            if (components[i] is Mask { enabled: true } m) mask = m;
+            // A root canvas moved under another one is still drawn on its own, in its own turn.
+            else if (components[i] is Canvas { registered: true } other && other != canvas) return;
+        }
 
         for (int i = 0; i < components.Count; i++)
         {

@@ -177,7 +177,7 @@ public sealed class RectTransform : Transform
     internal Rect Layout(Rect parentRect)
     {
         TakeInMoves(parentRect);
-        if (drivingCanvas is { } canvas) canvas.DriveRoot(this);
+        if (drivingCanvas is { } canvas) canvas.DriveRoot(this, parentRect);
         else if (drivingFitter is { } fitter) fitter.Drive(this, parentRect);
         PlaceLocal(parentRect);
         var size = SizeIn(parentRect);

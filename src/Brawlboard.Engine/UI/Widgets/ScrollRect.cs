@@ -92,7 +92,8 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (content is null || !viewRect.ScreenPointToLocalPoint(eventData.position, out dragStartPointer)) return;
+        // From where the press began, so that the content stays under the finger through the drag threshold too.
+        if (content is null || !viewRect.ScreenPointToLocalPoint(eventData.pressPosition, out dragStartPointer)) return;
         dragStartContent = content.anchoredPosition;
         dragging = true;
     }
