@@ -46,6 +46,10 @@ public class UiDrawListTests
         });
 
         Assert.Equal(new[] { "panel", "title", "row", "footer", "dialog" }, Names(host));
+        var row = Only(host, "row");
+        Assert.True(row.Clipped);
+        Assert.Equal(new Rect(490f, 910f, 100f, 100f), row.Clip);
+        Assert.False(Only(host, "footer").Clipped);
     }
 
     [Fact]
