@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Brawlboard.Desktop.Drawing;
+using Brawlboard.Desktop.Services;
 using Brawlboard.Engine;
 using static Raylib_cs.Raylib;
 
@@ -17,12 +18,14 @@ internal sealed class GameLoop
     private readonly EngineRuntime engine;
     private readonly DesktopWindow window;
     private readonly SceneRenderer renderer;
+    private readonly DesktopServices services;
     private readonly InputFeeder input = new();
     private readonly FrameStats? stats;
     private readonly int fps;
 
-    public GameLoop(EngineRuntime engine, DesktopWindow window, SceneRenderer renderer, int fps, FrameStats? stats)
+    public GameLoop(EngineRuntime engine, DesktopWindow window, SceneRenderer renderer, DesktopServices services, int fps, FrameStats? stats)
     {
+        this.services = services;
         this.engine = engine;
         this.window = window;
         this.renderer = renderer;
@@ -49,6 +52,8 @@ internal sealed class GameLoop
 
             engine.RunFrame(dt);
             if (engine.QuitRequested) return;
+            // Only the main loop may touch the clipboard: shared text waits for it here.
+            if (services.Share.TakeClipboardText() is { } shared) SetClipboardText(shared);
             double simulated = clock.Elapsed.TotalSeconds;
 
             BeginDrawing();

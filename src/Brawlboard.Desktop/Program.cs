@@ -1,4 +1,5 @@
 using Brawlboard.Desktop.Drawing;
+using Brawlboard.Desktop.Services;
 using Brawlboard.Engine;
 using Brawlboard.Game;
 
@@ -31,7 +32,7 @@ public static class Program
             return 0;
         }
 
-        string dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        string dataDir = DataDirectory.Resolve(options.DataDir);
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -68,12 +69,14 @@ public static class Program
             ScreenHeight = window.Height,
         });
         engine.MakeCurrent();
+        DataDirectory.Install(engine, dataDir);
+        var services = DesktopServices.Install(engine, options);
         engine.Scenes.SetBuildList(GameScenes.BuildList());
         engine.Scenes.LoadNow(FirstScene);
 
         using (var renderer = new SceneRenderer(engine.Log.Write))
         {
-            new GameLoop(engine, window, renderer, options.Fps, FrameStats.FromEnvironment(Console.Out)).Run();
+            new GameLoop(engine, window, renderer, services, options.Fps, FrameStats.FromEnvironment(Console.Out)).Run();
         }
         engine.Shutdown();
         return 0;
