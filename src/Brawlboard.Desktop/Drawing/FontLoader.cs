@@ -17,8 +17,7 @@ internal static class FontLoader
         "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
         "/System/Library/Fonts/Supplemental/Arial.ttf",
         "/Library/Fonts/Arial.ttf",
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "segoeui.ttf"),
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "arial.ttf"),
+        .. WindowsFonts("segoeui.ttf", "arial.ttf"),
     ];
 
     // Printable ASCII and Latin-1, enough for player names and the game's own texts.
@@ -38,6 +37,13 @@ internal static class FontLoader
             }
         }
         return (GetFontDefault(), false);
+    }
+
+    // Only where the system names a fonts folder: an empty one would make these names relative to wherever the game started.
+    private static string[] WindowsFonts(params string[] names)
+    {
+        string folder = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        return folder.Length == 0 ? [] : names.Select(n => Path.Combine(folder, n)).ToArray();
     }
 
     private static IEnumerable<string> Candidates()
