@@ -15,18 +15,38 @@ public static class LevelsScene
     private static readonly Color SkyColor = Color.Hex("8FC7EA");
     private static readonly Color SurroundColor = Color.Hex("7A9A55");
     private static readonly Color FieldColor = Color.Hex("5FB54A");
-    private static readonly Color FrameColor = Color.Hex("6B4A2B");
-    private static readonly Color TileColor = Color.Hex("EADCB4");
 
     public static void Build()
     {
-        BuildCamera();
+        GameLayers.Register();
+        // The scene keeps its own store owner and sound registry until a loading scene brings them first.
+        new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("SoundManager").AddComponent<SoundManager>().sounds = SoundBank.Registry();
+
+        var camera = BuildCamera();
         BuildSun();
         BuildField();
-        BuildBoard();
+
+        var coinText = UnitModels.CoinTextTemplate();
+        var (slots, grid) = LevelsBoard.Build(coinText);
+        var players = new GameObject("Players").AddComponent<Players>();
+        var enemies = new GameObject("Enemies").AddComponent<Enemies>();
+        players.enemies_script = enemies;
+        enemies.Players_script = players;
+
+        var controller = new GameObject("GameController").AddComponent<GameController>();
+        controller.cam = camera;
+        controller.cadre_layer = LayerMask.GetMask("slot");
+        controller.ground_layer = LayerMask.GetMask("ground");
+        controller.list_cadres = slots;
+        controller.players_scripts = players;
+        controller.enemies_script = enemies;
+        controller.levels_list = LevelTemplates.Build(coinText);
+
+        GameScreen.Build(controller, grid, camera.transform);
     }
 
-    private static void BuildCamera()
+    private static Camera BuildCamera()
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         go.transform.position = CameraPosition;
@@ -34,6 +54,7 @@ public static class LevelsScene
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = CameraFieldOfView;
         camera.backgroundColor = SkyColor;
+        return camera;
     }
 
     private static void BuildSun()
@@ -55,19 +76,16 @@ public static class LevelsScene
         scenery.transform.localScale = new Vector3(1f / FieldWidth, 1f / FieldThickness, 1f / FieldLength);
         scenery.transform.localPosition = new Vector3(0f, 0.5f, 0f);
         scenery.mesh = Scenery;
+
+        // The ground the pointer drags units over, and the area the armies walk on.
+        field.layer = GameLayers.Ground;
+        field.AddComponent<BoxCollider>();
+        var walkable = new GameObject("Walkable Area");
+        walkable.AddComponent<NavMeshSurface>().SetRectangle(Vector2.Zero, new Vector2(FieldWidth - WalkableMargin, FieldLength - WalkableMargin));
     }
 
-    private static void BuildBoard()
-    {
-        var board = new GameObject("Board");
-        for (int i = 0; i < SlotCount; i++)
-        {
-            var slot = new GameObject($"Slot {i}", board.transform);
-            slot.transform.position = SlotPosition(i);
-            Solid("Frame", slot.transform, new Vector3(0f, FrameHeight / 2, 0f), new Vector3(FrameSize, FrameHeight, FrameSize), FrameColor);
-            Solid("Tile", slot.transform, new Vector3(0f, TileHeight / 2, 0f), new Vector3(TileSize, TileHeight, TileSize), TileColor);
-        }
-    }
+    /// <summary>How far inside the field's edge the armies keep.</summary>
+    private const float WalkableMargin = 0.8f;
 
     private static GameObject Solid(string name, Transform? parent, Vector3 localPosition, Vector3 size, Color color)
     {

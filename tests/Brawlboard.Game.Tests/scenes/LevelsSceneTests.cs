@@ -30,18 +30,17 @@ public class LevelsSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_board_has_fifteen_slots_in_order_each_a_tile_in_a_frame()
+    public void The_board_has_fifteen_slots_in_order_and_a_drawn_grid()
     {
         var board = GameObject.Find("Board")!.transform;
-        Assert.Equal(SlotCount, board.childCount);
+        Assert.Equal(SlotCount + 1, board.childCount);
         for (int i = 0; i < SlotCount; i++)
         {
             var slot = board.GetChild(i);
             Assert.Equal($"Slot {i}", slot.gameObject.name);
             Assert.Equal(SlotPosition(i), slot.position);
-            Assert.True(slot.Find("Tile")!.GetComponent<MeshRenderer>()!.isVisible);
-            Assert.True(slot.Find("Frame")!.GetComponent<MeshRenderer>()!.isVisible);
         }
+        Assert.True(board.Find("Board Grid")!.GetComponent<MeshRenderer>()!.isVisible);
     }
 
     [Fact]

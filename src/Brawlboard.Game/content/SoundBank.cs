@@ -1,0 +1,114 @@
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game;
+
+/// <summary>
+/// The game's sounds, synthesized once at start (no sound files ship): short tones and chirps with soft
+/// attacks and decays so that they sit under the music of a busy board without clicking.
+/// </summary>
+public static class SoundBank
+{
+    public const int SampleRate = 22050;
+
+    public static readonly string[] Names = { "button", "deploy", "upgrade", "win", "lose", "coin", "arrow" };
+
+    private static readonly Lazy<Dictionary<string, AudioClip>> clips = new(() =>
+    {
+        var map = new Dictionary<string, AudioClip>();
+        foreach (var name in Names) map[name] = Synthesize(name);
+        return map;
+    });
+
+    public static AudioClip Clip(string name) => clips.Value[name];
+
+    private static AudioClip Synthesize(string name)
+    {
+        float[] samples = name switch
+        {
+            "button" => Tone(0.07f, t => 880f, Wave.Sine, decay: 40f),
+            "deploy" => Tone(0.22f, t => 300f + 900f * t / 0.22f, Wave.Triangle, decay: 10f),
+            "upgrade" => Notes(0.11f, Wave.Square, 523.25f, 659.25f, 783.99f, 1046.5f),
+            "win" => Notes(0.16f, Wave.Triangle, 523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f),
+            "lose" => Notes(0.24f, Wave.Triangle, 392f, 349.23f, 311.13f, 261.63f),
+            "coin" => Concat(Tone(0.06f, t => 987.77f, Wave.Square, decay: 12f), Tone(0.22f, t => 1318.5f, Wave.Square, decay: 14f)),
+            "arrow" => Whoosh(0.18f),
+            _ => throw new ArgumentException($"no sound named {name}", nameof(name)),
+        };
+        var clip = AudioClip.Create(name, samples.Length, 1, SampleRate, false);
+        clip.SetData(samples, 0);
+        return clip;
+    }
+
+    private enum Wave { Sine, Square, Triangle }
+
+    private static float Oscillator(Wave wave, double phase) => wave switch
+    {
+        Wave.Sine => (float)Math.Sin(phase * 2 * Math.PI),
+        Wave.Square => phase % 1.0 < 0.5 ? 0.6f : -0.6f,
+        _ => (float)(4 * Math.Abs(phase % 1.0 - 0.5) - 1),
+    };
+
+    private static float[] Tone(float seconds, Func<float, float> frequency, Wave wave, float decay)
+    {
+        int n = (int)(seconds * SampleRate);
+        var s = new float[n];
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            phase += frequency(t) / SampleRate;
+            float attack = Math.Min(1f, t / 0.004f);
+            float release = Math.Min(1f, (seconds - t) / 0.01f);
+            s[i] = 0.45f * Oscillator(wave, phase) * attack * release * MathF.Exp(-decay * t);
+        }
+        return s;
+    }
+
+    private static float[] Notes(float noteSeconds, Wave wave, params float[] frequencies)
+    {
+        var parts = new float[frequencies.Length][];
+        for (int i = 0; i < frequencies.Length; i++)
+        {
+            float f = frequencies[i];
+            // The last note rings longer.
+            float length = i == frequencies.Length - 1 ? noteSeconds * 2.5f : noteSeconds;
+            parts[i] = Tone(length, _ => f, wave, decay: 6f);
+        }
+        return Concat(parts);
+    }
+
+    private static float[] Whoosh(float seconds)
+    {
+        // Filtered noise from a fixed seed: the same whoosh every run.
+        int n = (int)(seconds * SampleRate);
+        var s = new float[n];
+        uint state = 0x9E3779B9u;
+        float low = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
+            float noise = (state / (float)uint.MaxValue) * 2f - 1f;
+            float t = i / (float)SampleRate;
+            float cutoff = 0.05f + 0.25f * (1f - t / seconds);
+            low += cutoff * (noise - low);
+            float envelope = MathF.Sin(MathF.PI * t / seconds);
+            s[i] = 0.5f * low * envelope;
+        }
+        return s;
+    }
+
+    private static float[] Concat(params float[][] parts)
+    {
+        var all = new float[parts.Sum(p => p.Length)];
+        int at = 0;
+        foreach (var p in parts)
+        {
+            p.CopyTo(all, at);
+            at += p.Length;
+        }
+        return all;
+    }
+
+    /// <summary>The registry entries of the scene's sound manager, one per name the game plays.</summary>
+    public static Sounds[] Registry() => Names.Select(n => new Sounds { name = n, clip = Clip(n) }).ToArray();
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Brawlboard.Engine;
+using static Brawlboard.Game.UiKit;
+
+namespace Brawlboard.Game;
+
+/// <summary>
+/// The game screen of the battle scene: a top bar with the coins, the level and the card and settings buttons; the
+/// shop and the fight button along the bottom; and the panels over the board. Every control sits above or below
+/// the board, never over a slot. Starts in the state the game screen expects: shop and in-game overlay shown,
+/// coin variants shown, every panel, message and the retry button hidden.
+/// </summary>
+public static class GameScreen
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    // The shop row sits above the banner strip at the bottom of the window.
+    private const float ShopRowY = 150f;
+    private static readonly Vector2 ShopButton = new(330f, 220f);
+    private static readonly Vector2 FightButton = new(300f, 220f);
+    private static readonly Vector2 CornerButton = new(130f, 130f);
+
+    public static UiManager Build(GameController board, MeshRenderer grid, Transform confettiPlace)
+    {
+        var canvas = UiFactory.CreateCanvas("Game Screen");
+        var ui = canvas.gameObject.AddComponent<UiManager>();
+        ui.cadre_mesh = grid;
+        ui.confetti = Effects.Confetti(confettiPlace);
+
+        var ingame = Group("InGame", canvas.transform);
+        ui.ingame = ingame.gameObject;
+        BuildTopBar(ui, ingame);
+        BuildShop(ui, ingame);
+
+        ui.msg_reward_video = Box("Reward Video Message", ingame, Shadow, Middle, new Vector2(0f, -120f), new Vector2(860f, 150f)).gameObject;
+        Label("Text", ui.msg_reward_video.transform, "No video available right now", 52, Middle, Vector2.Zero, new Vector2(820f, 130f));
+        ui.msg_reward_video.SetActive(false);
+
+        GameScreenPanels.BuildCards(ui, canvas.transform);
+        GameScreenPanels.BuildSettings(ui, canvas.transform);
+        GameScreenPanels.BuildNewUnitPanels(ui, canvas.transform);
+        GameScreenPanels.BuildResults(ui, canvas.transform);
+        canvas.gameObject.AddComponent<PanelBackKey>();
+        return ui;
+    }
+
+    private static void BuildTopBar(UiManager ui, Transform ingame)
+    {
+        var money = Box("Money", ingame, Shadow, TopLeft, new Vector2(30f, -36f), new Vector2(340f, 110f));
+        money.raycastTarget = false;
+        Icon("Coin", money.transform, Icons.Coin, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 86f);
+        ui.txt_mmoney = Label("Amount", money.transform, "0", 64, new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(220f, 100f), TextAnchor.MiddleLeft);
+
+        ui.level_nbr_txt = Label("Level", ingame, "LEVEL1", 84, Top, new Vector2(0f, -40f), new Vector2(460f, 110f));
+
+        ui.btn_setting = IconButton("Settings Button", ingame, Grey, TopRight, new Vector2(-30f, -36f), Icons.Gear, ui.btn_open_setting);
+        ui.btn_cadre = IconButton("Cards Button", ingame, Blue, TopRight, new Vector2(-30f, -186f), Icons.Cards, ui.btn_open_card_panel);
+        ui.btn_retr = IconButton("Retry Button", ingame, Orange, TopRight, new Vector2(-30f, -36f), Icons.Retry, ui.btn_retry);
+        ui.btn_retr.SetActive(false);
+    }
+
+    private static GameObject IconButton(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Sprite icon, Action onClick)
+    {
+        var button = UiKit.Button(name, parent, color, anchor, position, CornerButton, onClick);
+        Icon("Icon", button.transform, icon, Middle, Vector2.Zero, 92f);
+        return button.gameObject;
+    }
+
+    private static void BuildShop(UiManager ui, Transform ingame)
+    {
+        var controls = Group("Game Control", ingame);
+        ui.game_control = controls.gameObject;
+
+        (ui.btn_monster_, ui.txt_coin_monster) = CoinButton("Buy Monster", controls, BottomLeft, new Vector2(36f, ShopRowY), Green, "MONSTER", ui.btn_add_monster);
+        ui.btn_monster_ads = VideoButton("Monster Video", controls, BottomLeft, new Vector2(36f, ShopRowY), Green, "MONSTER", ui.btn_add_monster_ads);
+        (ui.btn_warrior_, ui.txt_coin_warrior) = CoinButton("Buy Archer", controls, BottomRight, new Vector2(-36f, ShopRowY), Blue, "ARCHER", ui.btn_add_warrior);
+        ui.btn_warrior_ads = VideoButton("Archer Video", controls, BottomRight, new Vector2(-36f, ShopRowY), Blue, "ARCHER", ui.btn_add_warrior_ads);
+        UiKit.Button("Fight Button", controls, Red, Bottom, new Vector2(0f, ShopRowY), FightButton, ui.btn_fight, "FIGHT", 78);
+    }
+
+    private static (GameObject button, Text price) CoinButton(string name, Transform parent, Vector2 anchor, Vector2 position, Color color, string kind, Action onClick)
+    {
+        var button = UiKit.Button(name, parent, color, anchor, position, ShopButton, onClick);
+        Label("Kind", button.transform, kind, 54, Top, new Vector2(0f, -18f), new Vector2(310f, 80f));
+        Icon("Coin", button.transform, Icons.Coin, Bottom, new Vector2(-70f, 30f), 74f);
+        var price = Label("Price", button.transform, "4", 60, Bottom, new Vector2(40f, 26f), new Vector2(180f, 84f), TextAnchor.MiddleLeft);
+        return (button.gameObject, price);
+    }
+
+    private static GameObject VideoButton(string name, Transform parent, Vector2 anchor, Vector2 position, Color color, string kind, Action onClick)
+    {
+        var button = UiKit.Button(name, parent, color, anchor, position, ShopButton, onClick);
+        Label("Kind", button.transform, kind, 54, Top, new Vector2(0f, -18f), new Vector2(310f, 80f));
+        Icon("Video", button.transform, Icons.Video, Bottom, new Vector2(-70f, 28f), 80f);
+        Label("Free", button.transform, "FREE", 56, Bottom, new Vector2(40f, 26f), new Vector2(180f, 84f), TextAnchor.MiddleLeft);
+        button.gameObject.SetActive(false);
+        return button.gameObject;
+    }
+}

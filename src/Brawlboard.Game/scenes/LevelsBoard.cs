@@ -1,0 +1,77 @@
+using System.Numerics;
+using Brawlboard.Engine;
+using static Brawlboard.Game.LevelsLayout;
+
+namespace Brawlboard.Game;
+
+/// <summary>
+/// The fifteen board slots in board order, each with its anchor, its ten monster and ten archer models under their
+/// two parents, its two effects, its highlight and its collider on the slot layer; and the drawn grid.
+/// </summary>
+public static class LevelsBoard
+{
+    private static readonly Color FrameColor = Color.Hex("6B4A2B");
+    private static readonly Color TileColor = Color.Hex("EADCB4");
+    private static readonly Color HighlightColor = Color.Hex("FFE36B");
+
+    private static readonly Lazy<Mesh> grid = new(BuildGrid);
+    private static readonly Lazy<Mesh> highlight = new(() => Mesh.Combine("slot highlight",
+        new MeshPart(UnitLooks.Box, new Vector3(0f, TileHeight + 0.012f, 0f), new Vector3(TileSize + 0.12f, 0.02f, TileSize + 0.12f), HighlightColor)));
+
+    /// <summary>The slots in board order, and the renderer of the grid that the fight button hides.</summary>
+    public static (List<Cadre> slots, MeshRenderer grid) Build(GameObject coinText)
+    {
+        var board = new GameObject("Board");
+        var slots = new List<Cadre>(SlotCount);
+        for (int i = 0; i < SlotCount; i++) slots.Add(BuildSlot(board.transform, i, coinText));
+        // After the slots, so that the board's children in order are the slots in board order.
+        var gridObject = new GameObject("Board Grid", board.transform);
+        var gridRenderer = gridObject.AddComponent<MeshRenderer>();
+        gridRenderer.mesh = grid.Value;
+        return (slots, gridRenderer);
+    }
+
+    private static Cadre BuildSlot(Transform board, int index, GameObject coinText)
+    {
+        var go = new GameObject($"Slot {index}", board) { layer = GameLayers.Slot };
+        go.transform.position = SlotPosition(index);
+        var marker = go.AddComponent<MeshRenderer>();
+        marker.mesh = highlight.Value;
+        marker.enabled = false;
+        var collider = go.AddComponent<BoxCollider>();
+        collider.center = new Vector3(0f, 0.5f, 0f);
+        collider.size = new Vector3(FrameSize, 1f, FrameSize);
+
+        var anchor = new GameObject("pos", go.transform);
+        anchor.transform.localPosition = new Vector3(0f, TileHeight, 0f);
+
+        var monsters = new GameObject("Monsters", go.transform);
+        monsters.transform.localPosition = anchor.transform.localPosition;
+        var warriors = new GameObject("Warriors", go.transform);
+        warriors.transform.localPosition = anchor.transform.localPosition;
+
+        var slot = go.AddComponent<Cadre>();
+        slot.pos = anchor.transform;
+        slot.dinosaur_parent = monsters;
+        slot.warriors_parent = warriors;
+        for (int level = 1; level <= UnitTable.MonsterLevels; level++)
+            slot.list_dinosaurs.Add(UnitModels.Monster($"Monster {level}", monsters.transform, level, enemy: false, coinText));
+        for (int level = 1; level <= UnitTable.WarriorLevels; level++)
+            slot.list_warriors.Add(UnitModels.Warrior($"Warrior {level}", warriors.transform, level, enemy: false, coinText));
+        slot.effect_one = Effects.Spawn(anchor.transform);
+        slot.effect_two = Effects.Merge(anchor.transform);
+        return slot;
+    }
+
+    private static Mesh BuildGrid()
+    {
+        var parts = new List<MeshPart>();
+        for (int i = 0; i < SlotCount; i++)
+        {
+            var p = SlotPosition(i);
+            parts.Add(new MeshPart(UnitLooks.Box, p + new Vector3(0f, FrameHeight / 2, 0f), new Vector3(FrameSize, FrameHeight, FrameSize), FrameColor));
+            parts.Add(new MeshPart(UnitLooks.Box, p + new Vector3(0f, TileHeight / 2, 0f), new Vector3(TileSize, TileHeight, TileSize), TileColor));
+        }
+        return Mesh.Combine("board grid", parts.ToArray());
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game;
+
+/// <summary>
+/// Builds the ready-made unit objects of the battle scene: a monster or an archer of one level and side, with its
+/// behaviour, animator, body, health bar and level badge. Board models start hidden; level units start shown.
+/// </summary>
+public static class UnitModels
+{
+    private static readonly Lazy<AnimatorController> monsterStates = new(() =>
+    {
+        var c = new AnimatorController("monster");
+        c.AddState("idle", 1.6f);
+        c.AddState("run", 0.6f);
+        c.AddState("hit", 0.8f);
+        c.AddState("die", 0.9f, loop: false);
+        c.AddState("win", 1.0f);
+        return c;
+    });
+
+    /// <summary>The archer's draw-and-shoot cycle: the arrow shows on the bow, then leaves. Its length sets the firing rate.</summary>
+    private static readonly Lazy<AnimatorController> archerStates = new(() =>
+    {
+        var c = new AnimatorController("archer");
+        c.AddState("idle", 1.6f);
+        c.AddState("hit", 1.2f).AddEvent(0.25f, "active_arrow").AddEvent(0.75f, "fight_arrow");
+        c.AddState("die", 0.9f, loop: false);
+        c.AddState("win", 1.0f);
+        return c;
+    });
+
+    public const int ArrowsPerArcher = 3;
+    private static readonly Vector3 BowPoint = new(0f, 0.85f, 0.45f);
+
+    private static readonly Color BarBack = Color.Hex("3A1F1F");
+    private static readonly Color PlayerBar = Color.Hex("5BE35B");
+    private static readonly Color EnemyBar = Color.Hex("FF4A3D");
+    private static readonly Color BadgeColor = Color.Hex("FFFFFF");
+
+    public static GameObject Monster(string name, Transform parent, int level, bool enemy, GameObject coinText)
+    {
+        var stats = UnitTable.Monster(level);
+        var go = new GameObject(name, parent);
+        if (!enemy) go.SetActive(false);
+        var body = Body(go, UnitLooks.MonsterMesh(level, enemy));
+        var anim = go.AddComponent<Animator>();
+        anim.runtimeAnimatorController = monsterStates.Value;
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.speed = stats.Speed;
+        agent.acceleration = 12f;
+        agent.angularSpeed = 360f;
+        agent.radius = 0.45f;
+        var unit = go.AddComponent<Monster>();
+        unit.damage = stats.Damage;
+        unit.health = stats.Health;
+        unit.time_between_hit = stats.TimeBetweenHit;
+        unit.hit_coin = enemy ? 0 : stats.HitCoin;
+        unit.is_enemy = enemy;
+        unit.anim = anim;
+        unit.agent = agent;
+        unit.text_pref = coinText;
+        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 0.75f + 0.06f * level, enemy);
+        Pose(go, anim, body, archer: false);
+        Badge(go, level);
+        return go;
+    }
+
+    public static GameObject Warrior(string name, Transform parent, int level, bool enemy, GameObject coinText)
+    {
+        var stats = UnitTable.Warrior(level);
+        var go = new GameObject(name, parent);
+        if (!enemy) go.SetActive(false);
+        var body = Body(go, UnitLooks.WarriorMesh(level, enemy));
+        var anim = go.AddComponent<Animator>();
+        anim.runtimeAnimatorController = archerStates.Value;
+        var unit = go.AddComponent<Warrior>();
+        unit.damage = stats.Damage;
+        unit.health = stats.Health;
+        unit.hit_coin = enemy ? 0 : stats.HitCoin;
+        unit.is_enemy = enemy;
+        unit.text_pref = coinText;
+        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 1.25f + 0.04f * level, enemy);
+
+        var nocked = new GameObject("Nocked Arrow", body);
+        nocked.transform.localPosition = BowPoint;
+        nocked.AddComponent<MeshRenderer>().mesh = UnitLooks.Arrow;
+        nocked.SetActive(false);
+        unit.arrow_animation = nocked;
+
+        unit.arrows = new GameObject[ArrowsPerArcher];
+        for (int i = 0; i < ArrowsPerArcher; i++)
+        {
+            var arrow = new GameObject($"Arrow {i}", go.transform);
+            arrow.transform.localPosition = BowPoint;
+            arrow.AddComponent<MeshRenderer>().mesh = UnitLooks.Arrow;
+            arrow.AddComponent<Weapon>();
+            arrow.SetActive(false);
+            unit.arrows[i] = arrow;
+        }
+        Pose(go, anim, body, archer: true);
+        Badge(go, level);
+        return go;
+    }
+
+    private static Transform Body(GameObject unit, Mesh mesh)
+    {
+        var body = new GameObject("Body", unit.transform);
+        body.AddComponent<MeshRenderer>().mesh = mesh;
+        return body.transform;
+    }
+
+    private static void Pose(GameObject unit, Animator anim, Transform body, bool archer)
+    {
+        var pose = unit.AddComponent<UnitPose>();
+        pose.anim = anim;
+        pose.body = body;
+        pose.archer = archer;
+    }
+
+    private static (GameObject canvas, Image fill) HealthBar(GameObject unit, float height, bool enemy)
+    {
+        var canvas = UiFactory.CreateWorldCanvas("Health Bar", unit.transform, new Vector2(0.9f, 0.12f));
+        canvas.transform.localPosition = new Vector3(0f, height, 0f);
+        canvas.gameObject.AddComponent<CameraRotateCanvas>();
+        var back = UiFactory.CreateImage("Back", canvas.transform, BarBack);
+        back.rectTransform.Stretch();
+        back.raycastTarget = false;
+        var fill = UiFactory.CreateImage("Fill", canvas.transform, enemy ? EnemyBar : PlayerBar);
+        fill.rectTransform.Stretch(0.02f, 0.02f, 0.02f, 0.02f);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 1f;
+        fill.raycastTarget = false;
+        return (canvas.gameObject, fill);
+    }
+
+    private static void Badge(GameObject unit, int level)
+    {
+        var badge = new GameObject("Level Badge", unit.transform);
+        badge.transform.localPosition = new Vector3(0f, 0.05f, -0.55f);
+        var text = badge.AddComponent<TextMesh>();
+        text.text = level.ToString();
+        text.anchor = TextAnchor.MiddleCenter;
+        text.characterSize = 0.35f;
+        text.fontSize = 10;
+        text.color = BadgeColor;
+    }
+
+    /// <summary>The coin pop-up copied onto a struck unit: gold text in a small rectangle.</summary>
+    public static GameObject CoinTextTemplate()
+    {
+        var root = GameObject.CreateTemplate("Coin Text");
+        root.AddComponent<RectTransform>().sizeDelta = new Vector2(1f, 0.4f);
+        root.transform.localPosition = new Vector3(0f, 1.6f, 0f);
+        var text = root.AddComponent<TextMesh>();
+        text.anchor = TextAnchor.MiddleCenter;
+        text.characterSize = 0.5f;
+        text.fontSize = 12;
+        text.color = Color.Hex("FFD54F");
+        text.fontStyle = FontStyle.Bold;
+        root.AddComponent<CoinRise>();
+        return root;
+    }
+}
