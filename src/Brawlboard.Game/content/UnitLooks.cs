@@ -70,7 +70,7 @@ public static class UnitLooks
 
     private static Mesh BuildMonster(int level, bool enemy)
     {
-        float s = 0.62f + 0.05f * level;
+        float s = 0.86f + 0.06f * level;
         var skin = enemy ? Darker(monsterSkins[level - 1], 0.75f) : monsterSkins[level - 1];
         var belly = Color.Lerp(skin, White, 0.45f);
         var parts = new List<MeshPart>
@@ -126,7 +126,7 @@ public static class UnitLooks
 
     private static Mesh BuildWarrior(int level, bool enemy)
     {
-        float s = 0.75f + 0.03f * level;
+        float s = 1.0f + 0.04f * level;
         var tunic = enemy ? EnemyRed : tunics[level - 1];
         var trim = enemy ? Darker(EnemyRed, 0.6f) : Darker(tunic, 0.7f);
         var parts = new List<MeshPart>

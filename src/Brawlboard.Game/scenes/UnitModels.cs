@@ -32,7 +32,7 @@ public static class UnitModels
     });
 
     public const int ArrowsPerArcher = 3;
-    private static readonly Vector3 BowPoint = new(0f, 0.85f, 0.45f);
+    private static readonly Vector3 BowPoint = new(0f, 1.1f, 0.5f);
 
     private static readonly Color BarBack = Color.Hex("3A1F1F");
     private static readonly Color PlayerBar = Color.Hex("5BE35B");
@@ -48,6 +48,7 @@ public static class UnitModels
         var anim = go.AddComponent<Animator>();
         anim.runtimeAnimatorController = monsterStates.Value;
         var agent = go.AddComponent<NavMeshAgent>();
+        agent.enabled = false;
         agent.speed = stats.Speed;
         agent.acceleration = 12f;
         agent.angularSpeed = 360f;
@@ -61,7 +62,7 @@ public static class UnitModels
         unit.anim = anim;
         unit.agent = agent;
         unit.text_pref = coinText;
-        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 0.75f + 0.06f * level, enemy);
+        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 1.05f + 0.08f * level, enemy);
         Pose(go, anim, body, archer: false);
         Badge(go, level);
         return go;
@@ -81,7 +82,7 @@ public static class UnitModels
         unit.hit_coin = enemy ? 0 : stats.HitCoin;
         unit.is_enemy = enemy;
         unit.text_pref = coinText;
-        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 1.25f + 0.04f * level, enemy);
+        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 1.7f + 0.06f * level, enemy);
 
         var nocked = new GameObject("Nocked Arrow", body);
         nocked.transform.localPosition = BowPoint;
