@@ -40,8 +40,13 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     private static bool IsFrame((int r, int g, int b) c) => c.r < 150 && c.r > c.b && c.g < 120;
     private static bool IsGrass((int r, int g, int b) c) => c.g > c.r + 20 && c.g > c.b + 20;
 
+    /// <summary>A first-run board holds a monster on slot 2 and an archer on slot 12, standing over their tiles.</summary>
+    private static readonly int[] OccupiedAtFirstRun = { 2, 12 };
+
+    private static bool TileShows(int slot) => !OccupiedAtFirstRun.Contains(slot);
+
     private static bool BoardDrawn(ImageResult shot, (Vector2 tile, Vector2 frame)[] slots) =>
-        slots.All(s => IsTile(Pixel(shot, s.tile)) && IsFrame(Pixel(shot, s.frame)));
+        slots.Select((s, i) => (!TileShows(i) || IsTile(Pixel(shot, s.tile))) && IsFrame(Pixel(shot, s.frame))).All(ok => ok);
 
     private static int ColourCount(ImageResult shot)
     {
@@ -62,7 +67,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(ColourCount(shot) > 16, $"only {ColourCount(shot)} colours: the frame is blank");
         for (int i = 0; i < slots.Length; i++)
         {
-            Assert.True(IsTile(Pixel(shot, slots[i].tile)), $"slot {i}: no tile at {slots[i].tile}, but {Pixel(shot, slots[i].tile)}");
+            if (TileShows(i)) Assert.True(IsTile(Pixel(shot, slots[i].tile)), $"slot {i}: no tile at {slots[i].tile}, but {Pixel(shot, slots[i].tile)}");
             Assert.True(IsFrame(Pixel(shot, slots[i].frame)), $"slot {i}: no frame at {slots[i].frame}, but {Pixel(shot, slots[i].frame)}");
         }
         Assert.True(IsGrass(Pixel(shot, new Vector2(270, 250))), $"no field in the middle of the view: {Pixel(shot, new Vector2(270, 250))}");
