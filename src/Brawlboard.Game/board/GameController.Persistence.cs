@@ -97,9 +97,9 @@ public sealed partial class GameController
     public void SpawnLevel()
     {
         int n = GameManager.instance!.GetLevel();
-        // Past the last template there is no army to place; the board still works.
-        if (n < 0 || n >= levels_list.Count) return;
-        var template = levels_list[n];
+        if (levels_list.Count == 0 || n < 0) return;
+        // Past the last level the last one is fought again, so that every battle can still be won.
+        var template = levels_list[Math.Min(n, levels_list.Count - 1)];
         Instantiate(template, template.transform.position, template.transform.rotation);
     }
 
