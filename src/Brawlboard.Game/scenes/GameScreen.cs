@@ -38,7 +38,8 @@ public static class GameScreen
         BuildTopBar(ui, ingame);
         BuildShop(ui, ingame);
 
-        ui.msg_reward_video = Box("Reward Video Message", ingame, Shadow, Middle, new Vector2(0f, -120f), new Vector2(860f, 150f)).gameObject;
+        // Just above the shop row it answers, clear of the board: a press on a slot must still reach the slot.
+        ui.msg_reward_video = Box("Reward Video Message", ingame, Shadow, Bottom, new Vector2(0f, ShopRowY + ShopButton.Y + 20f), new Vector2(860f, 150f)).gameObject;
         Label("Text", ui.msg_reward_video.transform, "No video available right now", 52, Middle, Vector2.Zero, new Vector2(820f, 130f));
         ui.msg_reward_video.SetActive(false);
 

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Brawlboard.Engine;
+using Xunit.Abstractions;
+using static Brawlboard.Game.LevelsLayout;
+
+namespace Brawlboard.Game.Tests.Ui;
+
+/// <summary>
+/// Where the game screen's controls land in portrait and landscape windows: all of them inside the window, and
+/// none of the board-time ones over a slot, since a press there has to reach the board.
+/// </summary>
+public class GameScreenLayoutTests(ITestOutputHelper output)
+{
+    /// <summary>The outermost graphics under <paramref name="root"/>, shown or not: the controls and displays, without their inner labels and icons.</summary>
+    private static IEnumerable<GameObject> Controls(GameObject root) =>
+        GameScreenRig.Below(root.transform)
+            .Where(t => t.gameObject.GetComponent<Graphic>() is not null && t.parent?.gameObject.GetComponent<Graphic>() is null)
+            .Select(t => t.gameObject);
+
+    /// <summary>Every graphic of the screen, apart from the scrolled contents of a masked view (clipped to the view).</summary>
+    private static IEnumerable<GameObject> Drawn(GameObject canvas) =>
+        GameScreenRig.Below(canvas.transform)
+            .Where(t => t.gameObject.GetComponent<Graphic>() is not null && !InsideMask(t))
+            .Select(t => t.gameObject);
+
+    private static bool InsideMask(Transform t)
+    {
+        for (var p = t.parent; p is not null; p = p.parent)
+            if (p.gameObject.GetComponent<Mask>() is not null) return true;
+        return false;
+    }
+
+    private static string PathOf(GameObject o, GameObject root)
+    {
+        var names = new List<string>();
+        for (var t = o.transform; t is not null && t != root.transform; t = t.parent) names.Add(t.gameObject.name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
+    /// <summary>The window rectangle around a slot's frame, from the top and bottom of its corners as the camera sees them.</summary>
+    private static Rect SlotFootprint(int index)
+    {
+        float half = FrameSize / 2;
+        var points = new List<Vector2>();
+        foreach (float y in new[] { 0f, TileHeight })
+        foreach (var (dx, dz) in new[] { (-half, -half), (half, -half), (half, half), (-half, half) })
+        {
+            var p = Camera.main!.WorldToScreenPoint(SlotPosition(index) + new Vector3(dx, y, dz));
+            points.Add(new Vector2(p.X, p.Y));
+        }
+        float x0 = points.Min(p => p.X), y0 = points.Min(p => p.Y);
+        return new Rect(x0, y0, points.Max(p => p.X) - x0, points.Max(p => p.Y) - y0);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    private static bool Inside(Rect r, int width, int height) =>
+        r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= width + 0.5f && r.yMax <= height + 0.5f;
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(960, 540)]
+    public void Every_control_lies_inside_the_window(int width, int height)
+    {
+        using var rig = new GameScreenRig(width: width, height: height);
+        var canvas = rig.Ui.gameObject;
+        var outside = Drawn(canvas)
+            .Where(o => !Inside(GameScreenRig.ScreenRect(o), width, height))
+            .Select(o => $"{PathOf(o, canvas)} {GameScreenRig.ScreenRect(o)}")
+            .ToList();
+        Assert.True(outside.Count == 0, $"outside the {width}x{height} window:\n" + string.Join("\n", outside));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(960, 540)]
+    public void No_board_time_control_covers_a_slot(int width, int height)
+    {
+        using var rig = new GameScreenRig(width: width, height: height);
+        var controls = Controls(rig.Ui.ingame!).ToList();
+        Assert.Contains(rig.Ui.btn_monster_ads!, controls);
+        Assert.Contains(rig.Ui.msg_reward_video!, controls);
+        var covering =
+            from control in controls
+            from slot in Enumerable.Range(0, SlotCount)
+            where Overlap(GameScreenRig.ScreenRect(control), SlotFootprint(slot))
+            select $"{control.name} {GameScreenRig.ScreenRect(control)} covers slot {slot} {SlotFootprint(slot)}";
+        var found = covering.ToList();
+        Assert.True(found.Count == 0, $"in a {width}x{height} window:\n" + string.Join("\n", found));
+    }
+
+    [Fact]
+    public void The_controls_in_the_default_window_are_where_they_are_listed()
+    {
+        using var rig = new GameScreenRig();
+        var canvas = rig.Ui.gameObject;
+        output.WriteLine("Game screen controls in the 540x960 window (pixels, origin top left):");
+        var listed = Controls(rig.Ui.ingame!)
+            .Concat(GameScreenRig.Below(canvas.transform).Select(t => t.gameObject).Where(o => o.GetComponent<Button>() is not null))
+            .Distinct();
+        foreach (var control in listed)
+        {
+            var r = GameScreenRig.ScreenRect(control);
+            output.WriteLine($"  {PathOf(control, canvas),-48} x {r.x,6:0.#}  y {r.y,6:0.#}  w {r.width,6:0.#}  h {r.height,6:0.#}");
+        }
+        output.WriteLine("Slot footprints:");
+        for (int i = 0; i < SlotCount; i++)
+        {
+            var r = SlotFootprint(i);
+            output.WriteLine($"  slot {i,-2} x {r.x,6:0.#}  y {r.y,6:0.#}  w {r.width,6:0.#}  h {r.height,6:0.#}");
+        }
+
+        // The two controls the window tests press are where those tests look for them.
+        var video = GameScreenRig.ScreenRect(rig.Ui.btn_monster_ads!);
+        var gear = GameScreenRig.ScreenRect(rig.Ui.btn_setting!);
+        Assert.True(video.Contains(new Vector2(100, 830)), $"monster video button at {video}");
+        Assert.True(gear.Contains(new Vector2(492, 50)), $"settings button at {gear}");
+    }
+}

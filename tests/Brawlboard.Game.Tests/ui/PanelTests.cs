@@ -1,0 +1,181 @@
+using System.Reflection;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game.Tests.Ui;
+
+/// <summary>The panels over the board: each pauses the board while it is open and resumes it when it closes.</summary>
+public class PanelTests
+{
+    private static GameObject PanelOf(GameScreenRig rig, string panel) => panel switch
+    {
+        "cards" => rig.Ui.card_panel!,
+        "settings" => rig.Ui.setting_panel!,
+        "new monster" => rig.Ui.new_character_monster_panel!,
+        "new archer" => rig.Ui.new_character_warrior_panel!,
+        _ => throw new ArgumentException(panel),
+    };
+
+    /// <summary>Opens a panel the way the game does: the two top-bar buttons, or a merge reaching a new level.</summary>
+    private static void Open(GameScreenRig rig, string panel)
+    {
+        switch (panel)
+        {
+            case "cards": rig.Click(rig.Ui.btn_cadre!); break;
+            case "settings": rig.Click(rig.Ui.btn_setting!); break;
+            case "new monster": rig.Ui.ShowNewMonsterPanel(); break;
+            case "new archer": rig.Ui.ShowNewWarriorPanel(); break;
+        }
+        rig.Host.Step();
+    }
+
+    private static GameObject CloseButton(GameScreenRig rig, string panel) => GameScreenRig.Named(PanelOf(rig, panel), "Close");
+
+    [Theory]
+    [InlineData("cards", "button")]
+    [InlineData("settings", "button")]
+    [InlineData("new monster", "upgrade")]
+    [InlineData("new archer", "upgrade")]
+    public void Opening_a_panel_pauses_the_board(string panel, string sound)
+    {
+        using var rig = new GameScreenRig();
+        rig.Forget();
+        Open(rig, panel);
+        Assert.True(PanelOf(rig, panel).activeSelf);
+        Assert.False(rig.Board.game_run);
+        Assert.Equal([sound], rig.Sounds);
+        Assert.Equal(1, rig.Pulses);
+    }
+
+    [Theory]
+    [InlineData("cards", "button", 1)]
+    [InlineData("settings", null, 0)]
+    [InlineData("new monster", "button", 1)]
+    [InlineData("new archer", "button", 1)]
+    public void Its_close_button_resumes_the_board(string panel, string? sound, int pulses)
+    {
+        using var rig = new GameScreenRig();
+        Open(rig, panel);
+        rig.Forget();
+        rig.Click(CloseButton(rig, panel));
+        Assert.False(PanelOf(rig, panel).activeSelf);
+        Assert.True(rig.Board.game_run);
+        Assert.Equal(sound is null ? [] : [sound], rig.Sounds);
+        Assert.Equal(pulses, rig.Pulses);
+    }
+
+    [Theory]
+    [InlineData("cards")]
+    [InlineData("settings")]
+    [InlineData("new monster")]
+    [InlineData("new archer")]
+    public void Esc_closes_the_open_panel_as_its_close_button_does(string panel)
+    {
+        using var rig = new GameScreenRig();
+        Open(rig, panel);
+        rig.Host.PressKey(KeyCode.Escape);
+        Assert.False(PanelOf(rig, panel).activeSelf);
+        Assert.True(rig.Board.game_run);
+        // A second Esc with nothing open changes nothing.
+        rig.Forget();
+        rig.Host.PressKey(KeyCode.Escape);
+        Assert.True(rig.Board.game_run && rig.Ui.ingame!.activeSelf);
+        Assert.Empty(rig.Sounds);
+    }
+
+    [Fact]
+    public void Esc_closes_the_topmost_panel_first()
+    {
+        using var rig = new GameScreenRig();
+        Open(rig, "cards");
+        Open(rig, "new archer");
+        rig.Host.PressKey(KeyCode.Escape);
+        Assert.False(rig.Ui.new_character_warrior_panel!.activeSelf);
+        Assert.True(rig.Ui.card_panel!.activeSelf);
+        rig.Host.PressKey(KeyCode.Escape);
+        Assert.False(rig.Ui.card_panel.activeSelf);
+    }
+
+    [Fact]
+    public void The_card_tabs_switch_the_list_and_its_underline()
+    {
+        using var rig = new GameScreenRig();
+        Open(rig, "cards");
+        var ui = rig.Ui;
+        Assert.Equal((true, false, true, false), (ui.scroll_monster!.activeSelf, ui.scroll_warrior!.activeSelf, ui.line_monster!.enabled, ui.line_warrior!.enabled));
+
+        rig.Forget();
+        rig.Click(GameScreenRig.Named(ui.card_panel!, "Archers Tab"));
+        Assert.Equal((false, true, false, true), (ui.scroll_monster.activeSelf, ui.scroll_warrior.activeSelf, ui.line_monster.enabled, ui.line_warrior.enabled));
+        rig.Click(GameScreenRig.Named(ui.card_panel!, "Monsters Tab"));
+        Assert.Equal((true, false, true, false), (ui.scroll_monster.activeSelf, ui.scroll_warrior.activeSelf, ui.line_monster.enabled, ui.line_warrior.enabled));
+        Assert.Equal(["button", "button"], rig.Sounds);
+        Assert.Equal(2, rig.Pulses);
+        // The tabs leave the board paused.
+        Assert.False(rig.Board.game_run);
+    }
+
+    [Fact]
+    public void A_closed_panel_resumes_the_board_whatever_else_is_open()
+    {
+        using var rig = new GameScreenRig();
+        Open(rig, "settings");
+        rig.Ui.ShowNewMonsterPanel();
+        rig.Click(CloseButton(rig, "new monster"));
+        Assert.True(rig.Board.game_run);
+        Assert.True(rig.Ui.setting_panel!.activeSelf);
+    }
+
+    public static TheoryData<string> Handlers => new()
+    {
+        "btn_add_monster", "btn_add_warrior", "btn_add_monster_ads", "btn_add_warrior_ads", "btn_fight",
+        "btn_open_card_panel", "btn_close_card_panel", "btn_show_monsters", "btn_show_warriors", "btn_open_setting",
+        "btn_close_new_character_monster_panel", "btn_close_new_character_warrior_panel", "ShowNewMonsterPanel", "ShowNewWarriorPanel",
+        "SettingUi.btn_sound", "SettingUi.btn_vibration",
+    };
+
+    private static void Run(GameScreenRig rig, string handler)
+    {
+        object target = rig.Ui;
+        if (handler.StartsWith("SettingUi.", StringComparison.Ordinal))
+        {
+            target = rig.Settings;
+            handler = handler["SettingUi.".Length..];
+        }
+        var method = target.GetType().GetMethod(handler, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)
+            ?? throw new ArgumentException($"no handler {handler}");
+        method.Invoke(target, null);
+    }
+
+    [Theory]
+    [MemberData(nameof(Handlers))]
+    public void Every_handler_pulses_once_with_vibration_on_and_never_with_it_off(string handler)
+    {
+        foreach (int vibration in new[] { 1, 0 })
+        {
+            // Coins for both kinds and free slots, so that the buy handlers run to the end.
+            using var rig = new GameScreenRig(store =>
+            {
+                store.SetVibration(vibration);
+                store.SetCoins(100);
+            });
+            rig.Forget();
+            Run(rig, handler);
+            rig.Host.Step();
+            Assert.True(vibration == rig.Pulses, $"{handler} with vibration {vibration}: {rig.Pulses} pulses");
+        }
+    }
+
+    [Fact]
+    public void With_vibration_off_dragging_over_the_board_does_not_pulse()
+    {
+        foreach (int vibration in new[] { 1, 0 })
+        {
+            using var rig = new GameScreenRig(store => store.SetVibration(vibration));
+            rig.Forget();
+            // The first run's monster in slot 2 passes over slots 3 and 4 and lands on the empty slot 4.
+            rig.Host.Drag(GameScreenRig.SlotOnScreen(2), GameScreenRig.SlotOnScreen(4), frames: 20);
+            Assert.Equal(1, rig.Store.GetMonsterSlot(4));
+            Assert.True(vibration == 0 ? rig.Pulses == 0 : rig.Pulses > 0, $"vibration {vibration}: {rig.Pulses} pulses");
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game.Tests.Ui;
+
+/// <summary>The end of a battle: the level advance of a win, the earnings line, the result panels and retry.</summary>
+public class ResultPanelTests
+{
+    private static GameScreenRig Rig(Action<GameManager>? arrange = null)
+    {
+        var rig = new GameScreenRig(arrange);
+        // A step that adds up exactly, so that "2.5 s later" is one known frame.
+        rig.Host.TimeStep = 1f / 64f;
+        rig.Forget();
+        return rig;
+    }
+
+    [Theory]
+    [InlineData(0, "+0M")]
+    [InlineData(37, "+37M")]
+    public void A_win_stores_the_next_level_at_once_and_shows_the_win_panel_2_5_s_later(int earned, string line)
+    {
+        using var rig = Rig(store => store.SetLevel(3));
+        rig.Ui.AddLevelEarning(earned);
+        rig.Ui.ShowWin();
+        double endedAt = rig.Time;
+
+        Assert.Equal(4, rig.Store.GetLevel());
+        Assert.Equal(line, rig.Ui.txt_earning_win!.text);
+        Assert.Equal(["win"], rig.Sounds);
+        Assert.True(rig.Ui.confetti!.isPlaying);
+        // Coins paid after the end do not change the line.
+        rig.Ui.AddLevelEarning(5);
+
+        rig.RunToFrameBefore(endedAt + 2.5);
+        Assert.False(rig.Ui.winpanel!.activeSelf);
+        Assert.True(rig.Ui.ingame!.activeSelf);
+        rig.Host.Step();
+        Assert.True(rig.Ui.winpanel.activeSelf);
+        Assert.False(rig.Ui.ingame.activeSelf);
+        Assert.Equal(line, rig.Ui.txt_earning_win.text);
+        Assert.False(rig.Ui.lose_panel!.activeSelf);
+        Assert.Equal(4, rig.Store.GetLevel());
+    }
+
+    [Theory]
+    [InlineData(0, "+0M")]
+    [InlineData(37, "+37M")]
+    public void A_loss_keeps_the_level_and_shows_the_lose_panel_1_5_s_later(int earned, string line)
+    {
+        using var rig = Rig(store => store.SetLevel(3));
+        rig.Ui.AddLevelEarning(earned);
+        rig.Ui.ShowLose();
+        double endedAt = rig.Time;
+
+        Assert.Equal(["lose"], rig.Sounds);
+        Assert.Equal(line, rig.Ui.txt_earning_lose!.text);
+        rig.RunToFrameBefore(endedAt + 1.5);
+        Assert.False(rig.Ui.lose_panel!.activeSelf);
+        Assert.True(rig.Ui.ingame!.activeSelf);
+        rig.Host.Step();
+        Assert.True(rig.Ui.lose_panel.activeSelf);
+        Assert.False(rig.Ui.ingame.activeSelf);
+        Assert.False(rig.Ui.winpanel!.activeSelf);
+        Assert.Equal(3, rig.Store.GetLevel());
+    }
+
+    [Fact]
+    public void Retry_on_the_lose_panel_reloads_the_same_level_with_the_stored_board_and_earnings_at_zero()
+    {
+        using var rig = Rig(store => store.SetLevel(2));
+        rig.Ui.AddLevelEarning(40);
+        rig.Ui.AddCoins(40);
+        rig.Ui.ShowLose();
+        rig.Host.RunFor(1.6f);
+        var before = rig.Ui;
+        var board = rig.StoredBoard();
+        rig.Forget();
+
+        rig.Click(GameScreenRig.Named(rig.Ui.lose_panel!, "Retry"));
+        rig.Host.Step();
+
+        Assert.NotSame(before, rig.Ui);
+        Assert.Equal(1, rig.Ads.InterstitialsShown);
+        Assert.Equal("button", rig.Sounds.First());
+        Assert.Equal(2, rig.Store.GetLevel());
+        Assert.Equal("LEVEL3", rig.Ui.level_nbr_txt!.text);
+        Assert.Equal(0, rig.Ui.total_coin_in_level);
+        Assert.Equal("40", rig.Ui.txt_mmoney!.text);
+        Assert.Equal(board, rig.StoredBoard());
+        Assert.True(rig.Ui.ingame!.activeSelf && rig.Ui.game_control!.activeSelf);
+        Assert.False(rig.Ui.lose_panel!.activeSelf || rig.Ui.btn_retr!.activeSelf);
+        Assert.False(rig.Board.game_start);
+    }
+
+    [Fact]
+    public void Retry_during_a_battle_abandons_it_at_the_same_level()
+    {
+        using var rig = Rig(store => store.SetLevel(1));
+        rig.Click(GameScreenRig.Named(rig.Ui.game_control!, "Fight Button"));
+        rig.Host.Step(10);
+        var before = rig.Ui;
+
+        rig.Click(rig.Ui.btn_retr!);
+        rig.Host.Step();
+
+        Assert.NotSame(before, rig.Ui);
+        Assert.Equal(1, rig.Store.GetLevel());
+        Assert.False(rig.Board.game_start);
+        Assert.True(rig.Ui.game_control!.activeSelf);
+    }
+
+    [Fact]
+    public void Continuing_from_the_win_panel_plays_the_level_the_win_stored()
+    {
+        using var rig = Rig();
+        rig.Ui.ShowWin();
+        rig.Host.RunFor(2.6f);
+        rig.Click(GameScreenRig.Named(rig.Ui.winpanel!, "Continue"));
+        rig.Host.Step();
+        Assert.Equal(1, rig.Store.GetLevel());
+        Assert.Equal("LEVEL2", rig.Ui.level_nbr_txt!.text);
+    }
+
+    [Fact]
+    public void A_fought_battle_ends_on_a_result_panel_whose_earnings_match_the_coins_it_paid()
+    {
+        using var rig = Rig();
+        rig.Click(GameScreenRig.Named(rig.Ui.game_control!, "Fight Button"));
+        bool ended = rig.Host.RunUntil(() => rig.Ui.winpanel!.activeSelf || rig.Ui.lose_panel!.activeSelf, maxFrames: 64 * 180);
+        Assert.True(ended, "the first level's battle did not end within 3 minutes");
+
+        bool won = rig.Ui.winpanel!.activeSelf;
+        int paid = rig.Store.GetCoins();
+        Assert.Equal(won ? 1 : 0, rig.Store.GetLevel());
+        Assert.Equal(paid.ToString(), rig.Ui.txt_mmoney!.text);
+        // Every paid coin went both to the balance and to the battle's earnings.
+        Assert.Equal(paid, rig.Ui.total_coin_in_level);
+        // The line was fixed when the battle ended: the deciding strike pays after it, so it may show a little less.
+        var line = (won ? rig.Ui.txt_earning_win : rig.Ui.txt_earning_lose)!.text;
+        Assert.Matches("^\\+[0-9]+M$", line);
+        Assert.InRange(int.Parse(line[1..^1]), 0, paid);
+        Assert.Contains(won ? "win" : "lose", rig.Sounds);
+        Assert.False(rig.Ui.ingame!.activeSelf);
+    }
+}

@@ -1,0 +1,121 @@
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game.Tests.Ui;
+
+/// <summary>The settings panel: the sound and vibration switches (child 0 the on look, child 1 the off look) and close.</summary>
+public class SettingsPanelTests
+{
+    private static bool ShowsOn(GameObject toggle)
+    {
+        bool on = toggle.transform.GetChild(0).gameObject.activeSelf;
+        bool off = toggle.transform.GetChild(1).gameObject.activeSelf;
+        Assert.True(on != off, $"{toggle.name}: on look {on}, off look {off}");
+        return on;
+    }
+
+    private static void OpenSettings(GameScreenRig rig)
+    {
+        rig.Click(rig.Ui.btn_setting!);
+        rig.Host.Step();
+        rig.Forget();
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(0, 0)]
+    public void The_switches_show_the_stored_values(int sound, int vibration)
+    {
+        using var rig = new GameScreenRig(store =>
+        {
+            store.SetSound(sound);
+            store.SetVibration(vibration);
+        });
+        OpenSettings(rig);
+        Assert.Equal((sound == 1, vibration == 1), (ShowsOn(rig.Settings.btn_snd!), ShowsOn(rig.Settings.btn_vibra!)));
+    }
+
+    [Fact]
+    public void Switching_sound_off_clicks_and_switching_it_on_is_silent()
+    {
+        using var rig = new GameScreenRig();
+        OpenSettings(rig);
+        var toggle = rig.Settings.btn_snd!;
+
+        rig.Click(toggle);
+        Assert.Equal(["button"], rig.Sounds);
+        Assert.Equal(0, rig.Store.GetSound());
+        Assert.False(ShowsOn(toggle));
+
+        rig.Forget();
+        rig.Click(toggle);
+        Assert.Empty(rig.Sounds);
+        Assert.Equal(1, rig.Store.GetSound());
+        Assert.True(ShowsOn(toggle));
+        // Each switch press pulses while vibration is on.
+        Assert.Equal(1, rig.Pulses);
+    }
+
+    [Fact]
+    public void Switching_vibration_off_pulses_once_and_switching_it_on_does_not()
+    {
+        using var rig = new GameScreenRig();
+        OpenSettings(rig);
+        var toggle = rig.Settings.btn_vibra!;
+
+        rig.Click(toggle);
+        Assert.Equal(1, rig.Pulses);
+        Assert.Equal(0, rig.Store.GetVibration());
+        Assert.False(ShowsOn(toggle));
+
+        rig.Forget();
+        rig.Click(toggle);
+        Assert.Equal(0, rig.Pulses);
+        Assert.Equal(1, rig.Store.GetVibration());
+        Assert.True(ShowsOn(toggle));
+        Assert.Equal(["button"], rig.Sounds);
+    }
+
+    [Fact]
+    public void Closing_makes_no_sound_and_no_pulse_and_resumes_the_board()
+    {
+        using var rig = new GameScreenRig();
+        OpenSettings(rig);
+        Assert.False(rig.Board.game_run);
+        rig.Click(GameScreenRig.Named(rig.Ui.setting_panel!, "Close"));
+        Assert.False(rig.Ui.setting_panel!.activeSelf);
+        Assert.True(rig.Board.game_run);
+        Assert.Empty(rig.Sounds);
+        Assert.Equal(0, rig.Pulses);
+    }
+
+    [Fact]
+    public void After_a_restart_the_switches_show_what_was_switched()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("brawlboard-ui-test-").FullName;
+        try
+        {
+            using (var first = new GameScreenRig(dataDir: dataDir))
+            {
+                OpenSettings(first);
+                first.Click(first.Settings.btn_snd!);
+                first.Click(first.Settings.btn_vibra!);
+            }
+
+            using var again = new GameScreenRig(dataDir: dataDir);
+            OpenSettings(again);
+            Assert.Equal((false, false), (ShowsOn(again.Settings.btn_snd!), ShowsOn(again.Settings.btn_vibra!)));
+            // And the game obeys them: no click, no pulse.
+            again.Click(GameScreenRig.Named(again.Ui.setting_panel!, "Close"));
+            again.Click(again.Ui.btn_cadre!);
+            Assert.True(again.Ui.card_panel!.activeSelf);
+            Assert.Empty(again.Sounds);
+            Assert.Equal(0, again.Pulses);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}
