@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brawlboard.Desktop.Drawing;
 using Brawlboard.Desktop.Services;
 using Brawlboard.Engine;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Brawlboard.Desktop;
@@ -35,6 +36,7 @@ internal sealed class GameLoop
 
     public void Run()
     {
+        using var overlays = new OverlayLayer(services.Ads, services.Share);
         var clock = Stopwatch.StartNew();
         double previousStart = 0;
         while (true)
@@ -43,7 +45,9 @@ internal sealed class GameLoop
             float dt = (float)Math.Min(start - previousStart, MaxDeltaTime);
             previousStart = start;
 
-            input.Feed(engine.Input);
+            // An ad over the window holds the pointer: the game must not be clicked through it.
+            bool pointerToGame = overlays.TakePointer(engine.Clock.Time, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), window.Width, window.Height);
+            input.Feed(engine.Input, pointerToGame);
             if (window.CloseRequested || input.QuitPressed) return;
             if (input.FullscreenPressed) window.ToggleFullscreen();
             window.KeepMinimumSize();
@@ -58,6 +62,7 @@ internal sealed class GameLoop
 
             BeginDrawing();
             renderer.Draw(engine);
+            overlays.Draw(engine.Clock.Time, window.Width, window.Height);
             EndDrawing();
             double drawn = clock.Elapsed.TotalSeconds;
             stats?.Record(simulated - start, drawn - simulated);

@@ -16,13 +16,20 @@ internal sealed class InputFeeder
     private readonly HashSet<KeyboardKey> pressedEvents = new();
     private readonly StringBuilder typed = new();
 
-    public void Feed(InputState input)
+    /// <summary>Far outside every window: where the game sees the pointer while the shell's own layer holds it.</summary>
+    public static readonly System.Numerics.Vector2 WithheldPointer = new(-100_000f, -100_000f);
+
+    /// <summary>
+    /// With <paramref name="pointerToGame"/> false (an ad covers the window) the game sees no buttons, no wheel and
+    /// a pointer over nothing, so that nothing under the cover is hovered, pressed or released onto.
+    /// </summary>
+    public void Feed(InputState input, bool pointerToGame = true)
     {
-        input.SetPointer(GetMousePosition());
-        input.SetButton(0, IsMouseButtonDown(MouseButton.Left));
-        input.SetButton(1, IsMouseButtonDown(MouseButton.Right));
         float wheel = GetMouseWheelMove();
-        if (wheel != 0f) input.AddScroll(wheel);
+        input.SetPointer(pointerToGame ? GetMousePosition() : WithheldPointer);
+        input.SetButton(0, pointerToGame && IsMouseButtonDown(MouseButton.Left));
+        input.SetButton(1, pointerToGame && IsMouseButtonDown(MouseButton.Right));
+        if (pointerToGame && wheel != 0f) input.AddScroll(wheel);
 
         foreach (var (code, key) in KeyMap.All) input.SetKey(code, IsKeyDown(key));
 

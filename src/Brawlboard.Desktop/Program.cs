@@ -1,3 +1,4 @@
+using Brawlboard.Desktop.Audio;
 using Brawlboard.Desktop.Drawing;
 using Brawlboard.Desktop.Services;
 using Brawlboard.Engine;
@@ -71,6 +72,7 @@ public static class Program
         engine.MakeCurrent();
         DataDirectory.Install(engine, dataDir);
         var services = DesktopServices.Install(engine, options);
+        using var audio = RaylibAudioOutput.Install(engine);
         engine.Scenes.SetBuildList(GameScenes.BuildList());
         engine.Scenes.LoadNow(FirstScene);
 

@@ -6,14 +6,16 @@ using static Raylib_cs.Raylib;
 namespace Brawlboard.Desktop.Drawing;
 
 /// <summary>
-/// Draws one frame of the engine: the main camera's view of every visible mesh renderer with the scene's light,
-/// then the screen texts. The camera is built from the same basis the engine's picking uses.
+/// Draws one frame of the engine: the main camera's view of every visible mesh renderer with the scene's light and
+/// the live particles, then the screen texts; all of it moved by the screen shake while one runs. The camera is
+/// built from the same basis the engine's picking uses.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes;
     private readonly LitShader shader = new();
     private readonly ScreenTextRenderer texts = new();
+    private readonly ParticleRenderer particles = new();
     private Material material;
     private long frame;
 
@@ -30,21 +32,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var list = RenderList.Of(engine);
         var camera = Camera.main ?? (Camera.allCameras.Count > 0 ? Camera.allCameras[0] : null);
         ClearBackground(camera is null ? Raylib_cs.Color.Black : ColorConvert.ToRaylib(camera.backgroundColor.WithAlpha(1f)));
-        if (camera is not null) DrawWorld(list, camera);
+        var shake = ScreenShake.OffsetOf(engine);
+        if (camera is not null) DrawWorld(engine, list, camera, shake);
+        BeginMode2D(ScreenShake.Camera2D(shake));
         texts.Draw(list.Texts, GetScreenWidth(), GetScreenHeight());
+        EndMode2D();
         meshes.Sweep(frame);
     }
 
-    private void DrawWorld(RenderList list, Camera camera)
+    private void DrawWorld(EngineRuntime engine, RenderList list, Camera camera, Vector2 shake)
     {
         camera.GetBasis(out var eye, out var forward, out _, out var up);
         var view = new Camera3D(eye, eye + forward, up, camera.fieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         BeginMode3D(view);
+        ScreenShake.ApplyToView(camera.fieldOfView, camera.nearClipPlane, camera.farClipPlane, shake);
         shader.SetLight(list.MainLight);
         // Solid parts first, so that see-through ones blend over what is behind them.
         DrawRenderers(list.Renderers, transparent: false);
         DrawRenderers(list.Renderers, transparent: true);
+        particles.Draw(engine, view);
         EndMode3D();
     }
 
@@ -65,6 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         texts.Dispose();
+        particles.Dispose();
         // The material only borrows the shader: free its maps, then the shader itself.
         MemFree(material.Maps);
         shader.Dispose();

@@ -12,6 +12,9 @@ internal sealed class ParticleSimulation : IFrameSystem
     public FramePhase Phase => FramePhase.Simulation;
     public int Order => 400;
 
+    /// <summary>The systems that emit or still have live particles: what the shell draws. May hold holes (null).</summary>
+    internal IReadOnlyList<ParticleSystem?> Systems => systems;
+
     public int Count
     {
         get

@@ -1,0 +1,278 @@
+using Brawlboard.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brawlboard.Desktop.Audio;
+
+/// <summary>
+/// The engine's sounds through the sound card. Each clip becomes one loaded sound, once; every source plays it
+/// through an alias of its own, so that sources sounding the same clip overlap instead of cutting each other off.
+/// Looping sources are started again when their sound ends (checked at the end of each frame). Without a sound
+/// device every call is a silent no-op, as the engine expects of an output.
+/// </summary>
+internal sealed class RaylibAudioOutput : IAudioOutput, IFrameSystem, IDisposable
+{
+    /// <summary>One-shots of one clip that may sound at once; a further one restarts the oldest.</summary>
+    public const int MaxOneShotsPerClip = 8;
+
+    // The sound library takes speeds from just above zero; the engine's 0 (a held clip) becomes the slowest.
+    private const float SlowestPitch = 1f / 16f;
+    private const float FastestPitch = 16f;
+
+    private sealed class Loaded
+    {
+        public Sound Sound;
+        public int Version;
+        public bool Valid;
+    }
+
+    /// <summary>What one alias plays, for a source's main sound or one of its one-shots.</summary>
+    private sealed class Voice
+    {
+        public Sound Alias;
+        public AudioClip? Clip;
+        /// <summary>The clip's samples the alias was made for.</summary>
+        public int Version;
+        public AudioSource? Owner;
+        public bool Loop;
+        public bool Active;
+        /// <summary>Started while the pause held: starts when it lifts.</summary>
+        public bool Pending;
+        /// <summary>Held by the pause, to resume where it was.</summary>
+        public bool Held;
+        /// <summary>A one-shot's share of its source's volume.</summary>
+        public float Scale = 1f;
+        public long Started;
+    }
+
+    private readonly Dictionary<AudioClip, Loaded> sounds = new(ReferenceEqualityComparer.Instance);
+    // Sounds of clips whose samples changed: kept until the end, since aliases may still read them.
+    private readonly List<Sound> retired = new();
+    private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Voice> oneShots = new();
+    private readonly List<AudioSource> gone = new();
+    private bool paused;
+    private long starts;
+
+    private RaylibAudioOutput(bool ready) => IsReady = ready;
+
+    /// <summary>Opens the default sound device; the output is silent when there is none.</summary>
+    public static RaylibAudioOutput Open()
+    {
+        AlsaErrorSilencer.Install();
+        // A missing device is normal on many desktops and servers: the library's warning about it is no news.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        return new RaylibAudioOutput(IsAudioDeviceReady());
+    }
+
+    /// <summary>Opens the device and makes it the engine's audio output, with its end-of-frame pass.</summary>
+    public static RaylibAudioOutput Install(EngineRuntime engine)
+    {
+        var output = Open();
+        engine.Services.Set<IAudioOutput>(output);
+        engine.AddSystem(output);
+        return output;
+    }
+
+    /// <summary>Whether sounds reach a device.</summary>
+    public bool IsReady { get; private set; }
+
+    /// <summary>Loaded clips, for tests of the once-per-clip conversion.</summary>
+    public int LoadedClipCount => sounds.Count;
+
+    public FramePhase Phase => FramePhase.EndOfFrame;
+    public int Order => 900;
+
+    public void Play(AudioSource source, AudioClip clip, float volume, bool loop, float pitch)
+    {
+        if (!IsReady || SoundOf(clip) is not { } sound) return;
+        if (!voices.TryGetValue(source, out var voice))
+        {
+            voice = new Voice { Owner = source };
+            voices.Add(source, voice);
+        }
+        if (!ReferenceEquals(voice.Clip, clip) || voice.Version != clip.version)
+        {
+            Unload(voice);
+            voice.Alias = LoadSoundAlias(sound);
+            voice.Clip = clip;
+            voice.Version = clip.version;
+        }
+        else
+        {
+            StopSound(voice.Alias);
+        }
+        voice.Loop = loop;
+        Start(voice, volume, pitch);
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
+    {
+        if (!IsReady || SoundOf(clip) is not { } sound) return;
+        var voice = FreeOneShot(clip, sound);
+        voice.Owner = source;
+        float heard = source.mute ? 0f : source.volume;
+        voice.Scale = heard > 0f ? Math.Clamp(volume / heard, 0f, 1f) : 1f;
+        Start(voice, volume, pitch);
+    }
+
+    public void Adjust(AudioSource source, float volume, float pitch)
+    {
+        if (!IsReady) return;
+        if (voices.TryGetValue(source, out var voice)) Tune(voice, volume, pitch);
+        foreach (var shot in oneShots)
+            if (ReferenceEquals(shot.Owner, source)) Tune(shot, volume * shot.Scale, pitch);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (!IsReady) return;
+        if (voices.TryGetValue(source, out var voice)) Halt(voice);
+        foreach (var shot in oneShots)
+        {
+            if (!ReferenceEquals(shot.Owner, source)) continue;
+            Halt(shot);
+            shot.Owner = null;
+        }
+    }
+
+    public void SetPaused(bool value)
+    {
+        if (!IsReady || paused == value) return;
+        paused = value;
+        foreach (var voice in AllVoices())
+        {
+            if (paused)
+            {
+                if (!voice.Active || !IsSoundPlaying(voice.Alias)) continue;
+                PauseSound(voice.Alias);
+                voice.Held = true;
+            }
+            else
+            {
+                if (voice.Held) ResumeSound(voice.Alias);
+                else if (voice.Pending) PlaySound(voice.Alias);
+                voice.Held = voice.Pending = false;
+            }
+        }
+    }
+
+    public void SetMasterVolume(float volume)
+    {
+        if (IsReady) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+    }
+
+    /// <summary>End of frame: loops that ran out start again; sources whose object went give their alias back.</summary>
+    public void RunFrame(EngineRuntime engine)
+    {
+        if (!IsReady) return;
+        foreach (var (source, voice) in voices)
+        {
+            if (source.IsDestroyed) gone.Add(source);
+            else if (!paused && voice.Active && voice.Loop && !IsSoundPlaying(voice.Alias)) PlaySound(voice.Alias);
+        }
+        foreach (var source in gone)
+        {
+            Unload(voices[source]);
+            voices.Remove(source);
+        }
+        gone.Clear();
+        foreach (var shot in oneShots)
+            if (shot.Owner is { IsDestroyed: true }) shot.Owner = null;
+    }
+
+    private void Start(Voice voice, float volume, float pitch)
+    {
+        Tune(voice, volume, pitch);
+        voice.Active = true;
+        voice.Held = false;
+        voice.Started = ++starts;
+        voice.Pending = paused;
+        if (!paused) PlaySound(voice.Alias);
+    }
+
+    private static void Tune(Voice voice, float volume, float pitch)
+    {
+        SetSoundVolume(voice.Alias, float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f);
+        SetSoundPitch(voice.Alias, float.IsFinite(pitch) ? Math.Clamp(MathF.Abs(pitch), SlowestPitch, FastestPitch) : 1f);
+    }
+
+    private static void Halt(Voice voice)
+    {
+        StopSound(voice.Alias);
+        voice.Active = voice.Pending = voice.Held = false;
+    }
+
+    /// <summary>A one-shot alias of <paramref name="clip"/> that is not sounding, a new one, or the oldest one.</summary>
+    private Voice FreeOneShot(AudioClip clip, Sound sound)
+    {
+        Voice? oldest = null;
+        int ofClip = 0;
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+        {
+            var shot = oneShots[i];
+            if (!ReferenceEquals(shot.Clip, clip)) continue;
+            if (shot.Version != clip.version)
+            {
+                // Made for samples the clip no longer has: no longer of use.
+                Unload(shot);
+                oneShots.RemoveAt(i);
+                continue;
+            }
+            ofClip++;
+            if (!shot.Pending && !shot.Held && !IsSoundPlaying(shot.Alias)) return shot;
+            if (oldest is null || shot.Started < oldest.Started) oldest = shot;
+        }
+        if (ofClip >= MaxOneShotsPerClip && oldest is not null)
+        {
+            StopSound(oldest.Alias);
+            return oldest;
+        }
+        var made = new Voice { Alias = LoadSoundAlias(sound), Clip = clip, Version = clip.version };
+        oneShots.Add(made);
+        return made;
+    }
+
+    /// <summary>The loaded sound of <paramref name="clip"/>, converted on first use and again when its samples change; null if it would not load.</summary>
+    private Sound? SoundOf(AudioClip clip)
+    {
+        if (sounds.TryGetValue(clip, out var loaded) && loaded.Version == clip.version) return loaded.Valid ? loaded.Sound : null;
+        if (loaded is { Valid: true }) retired.Add(loaded.Sound);
+        loaded ??= new Loaded();
+        sounds[clip] = loaded;
+        loaded.Version = clip.version;
+        var wave = LoadWaveFromMemory(".wav", WavFile.FromClip(clip));
+        loaded.Sound = LoadSoundFromWave(wave);
+        UnloadWave(wave);
+        // An alias of a sound that did not load would bring the process down: such a clip stays silent.
+        loaded.Valid = IsSoundValid(loaded.Sound);
+        return loaded.Valid ? loaded.Sound : null;
+    }
+
+    private IEnumerable<Voice> AllVoices() => voices.Values.Concat(oneShots);
+
+    private static void Unload(Voice voice)
+    {
+        if (voice.Alias.Stream.Buffer == 0) return; // never made
+        StopSound(voice.Alias);
+        UnloadSoundAlias(voice.Alias);
+        voice.Alias = default;
+    }
+
+    public void Dispose()
+    {
+        if (!IsReady) return;
+        foreach (var voice in AllVoices()) Unload(voice);
+        voices.Clear();
+        oneShots.Clear();
+        foreach (var loaded in sounds.Values)
+            if (loaded.Valid) UnloadSound(loaded.Sound);
+        foreach (var sound in retired) UnloadSound(sound);
+        sounds.Clear();
+        retired.Clear();
+        CloseAudioDevice();
+        IsReady = false;
+    }
+}
