@@ -10,13 +10,22 @@ public sealed class GameWindow : IDisposable
     private readonly string display;
     private readonly string dataDir;
 
-    public GameWindow(XvfbDisplay x, params string[] args)
+    public GameWindow(XvfbDisplay x, params string[] args) : this(x, null, args)
+    {
+    }
+
+    /// <summary>Starts the game after <paramref name="prepareDataDir"/> has filled its fresh data folder (a saved store, say).</summary>
+    public GameWindow(XvfbDisplay x, Action<string>? prepareDataDir, params string[] args)
     {
         display = x.Display;
         dataDir = Directory.CreateTempSubdirectory("brawlboard-window-test-").FullName;
+        prepareDataDir?.Invoke(dataDir);
         Game = ProgramRun.StartGame(display, ["--data-dir", dataDir, .. args]);
         WindowId = WaitForWindow(TimeSpan.FromSeconds(60));
     }
+
+    /// <summary>The game's data folder, removed when the window is disposed.</summary>
+    public string DataDir => dataDir;
 
     public ProgramRun Game { get; }
 

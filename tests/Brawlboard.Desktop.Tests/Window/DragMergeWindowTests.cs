@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Brawlboard.Desktop.Tests.Support;
+using Brawlboard.Engine;
+using Brawlboard.Game;
+
+namespace Brawlboard.Desktop.Tests.Window;
+
+/// <summary>A merge made with the real mouse in the real window, seen in the saved progress file.</summary>
+public class DragMergeWindowTests : IClassFixture<XvfbDisplay>
+{
+    private const int SourceSlot = 2;
+    private const int TargetSlot = 3;
+    private readonly XvfbDisplay x;
+
+    public DragMergeWindowTests(XvfbDisplay x) => this.x = x;
+
+    /// <summary>A returning player's store: the first-run values, but two level-1 monsters side by side and no archer.</summary>
+    private static void WriteTwoMonsterStore(string dataDir)
+    {
+        var store = new Dictionary<string, object>
+        {
+            ["level_general"] = 0, ["firsttime_genaral"] = 0, ["coin"] = 0, ["count_warrior"] = 1, ["count_monster"] = 1,
+            ["coin_warrior"] = 4, ["coin_monster"] = 4, ["sound"] = 1, ["vibration"] = 1,
+            ["name_server"] = "none", ["ID_server"] = "none",
+        };
+        for (int i = 0; i < LevelsLayout.SlotCount; i++)
+        {
+            store["monster_type" + i] = 0;
+            store["warrior_type" + i] = 0;
+        }
+        store["monster_type" + SourceSlot] = 1;
+        store["monster_type" + TargetSlot] = 1;
+        File.WriteAllText(Path.Combine(dataDir, PrefsStore.FileName), JsonSerializer.Serialize(store));
+    }
+
+    /// <summary>Where the player presses on a slot in a window of that size, by the camera math the game picks with.</summary>
+    private static Vector2 PressPoint(int slot, int width, int height)
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        host.LoadScene(GameScenes.Levels);
+        var p = Camera.main!.WorldToScreenPoint(LevelsLayout.SlotPosition(slot) + new Vector3(0f, 0.2f, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static Dictionary<string, int> ReadNumbers(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            return doc.RootElement.EnumerateObject()
+                .Where(m => m.Value.ValueKind == JsonValueKind.Number)
+                .ToDictionary(m => m.Name, m => m.Value.GetInt32());
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return new Dictionary<string, int>();
+        }
+    }
+
+    private static string Pixels(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    [SkippableFact]
+    public void Dragging_one_monster_onto_its_twin_with_the_mouse_saves_one_level_2_monster()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        var from = PressPoint(SourceSlot, 540, 960);
+        var to = PressPoint(TargetSlot, 540, 960);
+        using var window = new GameWindow(x, WriteTwoMonsterStore);
+        string prefs = Path.Combine(window.DataDir, PrefsStore.FileName);
+        // Give the first frames time to be drawn and the board to start before the press.
+        Thread.Sleep(1500);
+
+        var drag = new List<string> { "mousemove", "--window", window.WindowId, Pixels(from.X), Pixels(from.Y), "sleep", "0.3", "mousedown", "1", "sleep", "0.3" };
+        const int steps = 8;
+        for (int i = 1; i <= steps; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)steps);
+            drag.AddRange(["mousemove", "--window", window.WindowId, Pixels(p.X), Pixels(p.Y), "sleep", "0.05"]);
+        }
+        drag.AddRange(["sleep", "0.3", "mouseup", "1"]);
+        window.XDoTool([.. drag]);
+
+        var clock = Stopwatch.StartNew();
+        Dictionary<string, int> saved;
+        bool Merged(Dictionary<string, int> s) =>
+            s.GetValueOrDefault("monster_type" + TargetSlot) == 2 && s.GetValueOrDefault("monster_type" + SourceSlot) == 0
+            && s.GetValueOrDefault("count_monster") == 2;
+        while (!Merged(saved = ReadNumbers(prefs)) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(100);
+
+        Assert.True(Merged(saved), "no merge saved; the store holds " + string.Join(", ", saved.Where(e => e.Key.StartsWith("monster_type") || e.Key == "count_monster").Select(e => $"{e.Key}={e.Value}"))
+            + "\ngame output:\n" + window.Game.Stdout);
+        Assert.Equal(1, Enumerable.Range(0, LevelsLayout.SlotCount).Count(i => saved.GetValueOrDefault("monster_type" + i) != 0));
+
+        window.RequestClose();
+        Assert.Equal(0, window.Game.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+    }
+}
