@@ -48,8 +48,8 @@ public sealed class LevelsGame : IDisposable
         return (host, haptics);
     }
 
-    /// <summary>Writes keys straight into the running store (integers and texts), as another program would.</summary>
-    public static void Seed(IReadOnlyDictionary<string, object> store)
+    /// <summary>Writes keys straight into the running store (integers and texts), as an earlier run would have left them.</summary>
+    private static void Seed(IReadOnlyDictionary<string, object> store)
     {
         foreach (var (key, value) in store)
         {
@@ -200,6 +200,12 @@ public sealed class LevelsGame : IDisposable
     {
         Use();
         Prefs.SetInt(key, value);
+    }
+
+    public void DeleteStore(string key)
+    {
+        Use();
+        Prefs.DeleteKey(key);
     }
 
     public IReadOnlyList<string> Log => Host.Log;

@@ -51,7 +51,7 @@ public class GameManagerTests
         using var game = new LevelsGame(Stores.FirstRun().With("coin", 99));
         var first = game.Manager;
         // Without the marker, the newcomer's check writes the defaults: proof that it ran.
-        game.Engine.Services.Get<PrefsStore>().DeleteKey("firsttime_genaral");
+        game.DeleteStore("firsttime_genaral");
 
         var second = new GameObject("GameManager").AddComponent<GameManager>();
 
@@ -139,7 +139,7 @@ public class GameManagerTests
     public void An_absent_text_reads_empty_and_an_absent_number_zero()
     {
         using var game = new LevelsGame(Stores.FirstRun());
-        game.Engine.Services.Get<PrefsStore>().DeleteKey("name_server");
+        game.DeleteStore("name_server");
         Assert.Equal("", game.Manager.GetPromoName());
         Assert.Equal(0, game.Manager.GetMonsterSlot(15));
     }
