@@ -25,7 +25,8 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         return Enumerable.Range(0, LevelsLayout.SlotCount).Select(i =>
         {
             var foot = LevelsLayout.SlotPosition(i);
-            return (At(foot + new Vector3(0, LevelsLayout.TileHeight, 0)), At(foot + new Vector3(0, LevelsLayout.FrameHeight, -frameMiddle)));
+            // The frame is sampled on its side, clear of units that stand on the slot or in front of it.
+            return (At(foot + new Vector3(0, LevelsLayout.TileHeight, 0)), At(foot + new Vector3(frameMiddle, LevelsLayout.FrameHeight, 0)));
         }).ToArray();
     }
 
@@ -40,8 +41,9 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     private static bool IsFrame((int r, int g, int b) c) => c.r < 150 && c.r > c.b && c.g < 120;
     private static bool IsGrass((int r, int g, int b) c) => c.g > c.r + 20 && c.g > c.b + 20;
 
-    /// <summary>A first-run board holds a monster on slot 2 and an archer on slot 12, standing over their tiles.</summary>
-    private static readonly int[] OccupiedAtFirstRun = { 2, 12 };
+    /// <summary>A first-run board holds a monster on slot 2 and an archer on slot 12, standing over their tiles
+    /// (and the archer reaches up over the middle of slot 7, just behind it).</summary>
+    private static readonly int[] OccupiedAtFirstRun = { 2, 7, 12 };
 
     private static bool TileShows(int slot) => !OccupiedAtFirstRun.Contains(slot);
 
