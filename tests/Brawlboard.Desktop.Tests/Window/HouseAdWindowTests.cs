@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brawlboard.Desktop.Drawing;
+using Brawlboard.Desktop.Tests.Support;
+using Brawlboard.Engine;
+using Brawlboard.Game;
+using StbImageSharp;
+
+namespace Brawlboard.Desktop.Tests.Window;
+
+/// <summary>The house-ad layer in the real program: a rewarded video asked for from the shop, watched and closed.</summary>
+public class HouseAdWindowTests : IClassFixture<XvfbDisplay>
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const string ClosedEarly = "Closed rewarded from: house -> Completed False";
+    private const string NoVideo = "reward video not available";
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
+    private readonly XvfbDisplay x;
+
+    public HouseAdWindowTests(XvfbDisplay x) => this.x = x;
+
+    /// <summary>The window centre of a shop button as a fresh game lays it out.</summary>
+    private static Vector2 ButtonCentre(string name)
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
+        host.LoadScene(GameScenes.Levels);
+        host.Step();
+        var button = GameObject.Find(name) ?? throw new InvalidOperationException($"no {name} on a fresh game screen");
+        return ((RectTransform)button.transform).GetScreenRect().center;
+    }
+
+    private static float DarkShare(ImageResult shot)
+    {
+        int dark = 0, pixels = shot.Width * shot.Height;
+        for (int i = 0; i < shot.Data.Length; i += 3)
+            if (0.299f * shot.Data[i] + 0.587f * shot.Data[i + 1] + 0.114f * shot.Data[i + 2] < 70f) dark++;
+        return dark / (float)pixels;
+    }
+
+    private static bool Covered(ImageResult shot) => DarkShare(shot) > 0.75f;
+
+    private static (int r, int g, int b) Pixel(ImageResult shot, Vector2 at)
+    {
+        int i = ((int)at.Y * shot.Width + (int)at.X) * 3;
+        return (shot.Data[i], shot.Data[i + 1], shot.Data[i + 2]);
+    }
+
+    private static void Click(GameWindow window, Vector2 at) =>
+        window.XDoTool("mousemove", "--window", window.WindowId, $"{(int)at.X}", $"{(int)at.Y}", "sleep", "0.1",
+            "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1");
+
+    private static bool WaitForOutput(GameWindow window, string line)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Timeout)
+        {
+            if (window.Game.Stdout.Contains(line)) return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    [SkippableFact]
+    public void A_rewarded_video_covers_the_window_keeps_clicks_from_the_game_and_closes_from_its_corner_button()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        var monsterVideo = ButtonCentre("Monster Video");
+        var archerVideo = ButtonCentre("Archer Video");
+        var close = new OverlayLayout(Width, Height).CloseButton;
+        var closeCentre = new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f);
+        using var window = new GameWindow(x, "--ads", "ready");
+
+        var board = window.ScreenshotWhen(s => DarkShare(s) < 0.3f, Timeout);
+        Assert.True(DarkShare(board) < 0.3f, $"the board did not show: {DarkShare(board):P0} of it is dark");
+
+        Click(window, monsterVideo);
+        var video = window.ScreenshotWhen(Covered, Timeout);
+        Assert.True(Covered(video), $"no video over the window after the click: only {DarkShare(video):P0} of it is dark");
+        var cross = Pixel(video, closeCentre);
+        Assert.True(cross.r > 200 && cross.g > 200 && cross.b > 200, $"no close button at {closeCentre}: {cross}");
+
+        // The other shop button lies under the video: a click there must not reach it.
+        Click(window, archerVideo);
+        Thread.Sleep(300);
+        Assert.DoesNotContain(ClosedEarly, window.Game.Stdout);
+        Assert.DoesNotContain(NoVideo, window.Game.Stdout);
+
+        Click(window, closeCentre);
+        Assert.True(WaitForOutput(window, ClosedEarly), $"the close button did not close the video; output:\n{window.Game.Stdout}");
+        var after = window.ScreenshotWhen(s => !Covered(s), Timeout);
+        Assert.False(Covered(after), "the video stayed over the window after it closed");
+
+        window.RequestClose();
+        Assert.Equal(0, window.Game.WaitForExit(Timeout));
+        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("ALSA", window.Game.Stderr);
+    }
+}
