@@ -84,16 +84,8 @@ public sealed class Warrior : Behaviour
 
     public void TakeDamage(int amount)
     {
-        health -= amount;
-        if (bar_field is not null) bar_field.fillAmount = (float)health / max_health;
-        if (health > 0) return;
+        if (!UnitHealth.TakeDamage(ref health, max_health, amount, bar_field, canvas_parrent)) return;
         active = false;
-        if (bar_field is not null)
-        {
-            bar_field.fillAmount = 0f;
-            bar_field.gameObject.SetActive(false);
-        }
-        canvas_parrent?.SetActive(false);
         if (is_enemy)
         {
             enemies?.OnWarriorDied(this);

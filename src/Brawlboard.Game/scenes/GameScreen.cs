@@ -12,13 +12,6 @@ namespace Brawlboard.Game;
 /// </summary>
 public static class GameScreen
 {
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     // The shop row sits above the banner strip at the bottom of the window.
     private const float ShopRowY = 150f;

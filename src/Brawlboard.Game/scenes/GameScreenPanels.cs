@@ -7,10 +7,6 @@ namespace Brawlboard.Game;
 /// <summary>The panels over the board: the collection cards, the settings, the two unlock panels and the results.</summary>
 public static class GameScreenPanels
 {
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
 
     private static readonly Color CardBack = Color.Hex("3F5277");
     private static readonly Color LockedShade = Color.Hex("1E2636");
@@ -28,9 +24,9 @@ public static class GameScreenPanels
         ui.card_panel = panel;
 
         UiKit.Button("Monsters Tab", box, CardBack, TopLeft, new Vector2(60f, -170f), new Vector2(420f, 110f), ui.btn_show_monsters, "MONSTERS", 52);
-        UiKit.Button("Archers Tab", box, CardBack, new Vector2(1f, 1f), new Vector2(-60f, -170f), new Vector2(420f, 110f), ui.btn_show_warriors, "ARCHERS", 52);
+        UiKit.Button("Archers Tab", box, CardBack, TopRight, new Vector2(-60f, -170f), new Vector2(420f, 110f), ui.btn_show_warriors, "ARCHERS", 52);
         ui.line_monster = Box("Monsters Underline", box, Orange, TopLeft, new Vector2(60f, -290f), new Vector2(420f, 14f));
-        ui.line_warrior = Box("Archers Underline", box, Orange, new Vector2(1f, 1f), new Vector2(-60f, -290f), new Vector2(420f, 14f));
+        ui.line_warrior = Box("Archers Underline", box, Orange, TopRight, new Vector2(-60f, -290f), new Vector2(420f, 14f));
         ui.line_warrior.enabled = false;
 
         var monsters = CardScroll("Monster Cards", box, UnitTable.MonsterLevels, level => UnitLooks.MonsterMesh(level, false), "MONSTER");
@@ -41,7 +37,7 @@ public static class GameScreenPanels
         ui.scroll_warrior = warriors.gameObject;
         ui.scroll_warrior.SetActive(false);
 
-        UiKit.Button("Close", box, Red, new Vector2(1f, 1f), new Vector2(20f, 20f), new Vector2(110f, 110f), ui.btn_close_card_panel, "X", 64);
+        UiKit.Button("Close", box, Red, TopRight, new Vector2(20f, 20f), new Vector2(110f, 110f), ui.btn_close_card_panel, "X", 64);
     }
 
     private static (GameObject gameObject, List<GameObject> cards) CardScroll(string name, Transform box, int levels, Func<int, Mesh> mesh, string kind)

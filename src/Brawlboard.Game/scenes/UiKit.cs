@@ -6,6 +6,15 @@ namespace Brawlboard.Game;
 /// <summary>The game screen's building blocks, on the 1080 × 1920 reference (y up, (0, 0) at the bottom left).</summary>
 public static class UiKit
 {
+    // Anchor points of a parent rectangle.
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+
     public static readonly Color Ink = Color.Hex("FFFFFF");
     public static readonly Color Shadow = Color.Hex("1B2433");
     public static readonly Color PanelColor = Color.Hex("2E3B55");
