@@ -35,6 +35,11 @@ public static class UnitLooks
         return table;
     }
 
+    /// <summary>How big a model of that level stands: stronger units are bigger.</summary>
+    public static float MonsterScale(int level) => 0.86f + 0.06f * level;
+
+    public static float WarriorScale(int level) => 1.0f + 0.04f * level;
+
     public static Mesh MonsterMesh(int level, bool enemy) => monsters[Math.Clamp(level, 1, UnitTable.MonsterLevels) - 1, enemy ? 1 : 0].Value;
 
     public static Mesh WarriorMesh(int level, bool enemy) => warriors[Math.Clamp(level, 1, UnitTable.WarriorLevels) - 1, enemy ? 1 : 0].Value;
@@ -70,7 +75,7 @@ public static class UnitLooks
 
     private static Mesh BuildMonster(int level, bool enemy)
     {
-        float s = 0.86f + 0.06f * level;
+        float s = MonsterScale(level);
         var skin = enemy ? Darker(monsterSkins[level - 1], 0.75f) : monsterSkins[level - 1];
         var belly = Color.Lerp(skin, White, 0.45f);
         var parts = new List<MeshPart>
@@ -126,7 +131,7 @@ public static class UnitLooks
 
     private static Mesh BuildWarrior(int level, bool enemy)
     {
-        float s = 1.0f + 0.04f * level;
+        float s = WarriorScale(level);
         var tunic = enemy ? EnemyRed : tunics[level - 1];
         var trim = enemy ? Darker(EnemyRed, 0.6f) : Darker(tunic, 0.7f);
         var parts = new List<MeshPart>

@@ -91,8 +91,8 @@ public static class GameScreen
     {
         var button = UiKit.Button(name, parent, color, anchor, position, ShopButton, onClick);
         Label("Kind", button.transform, kind, 54, Top, new Vector2(0f, -18f), new Vector2(310f, 80f));
-        Icon("Video", button.transform, Icons.Video, Bottom, new Vector2(-70f, 28f), 80f);
-        Label("Free", button.transform, "FREE", 56, Bottom, new Vector2(40f, 26f), new Vector2(180f, 84f), TextAnchor.MiddleLeft);
+        Icon("Video", button.transform, Icons.Video, Bottom, new Vector2(-92f, 28f), 80f);
+        Label("Free", button.transform, "FREE", 56, Bottom, new Vector2(52f, 26f), new Vector2(170f, 84f), TextAnchor.MiddleLeft);
         button.gameObject.SetActive(false);
         return button.gameObject;
     }

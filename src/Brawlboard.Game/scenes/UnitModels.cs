@@ -62,7 +62,7 @@ public static class UnitModels
         unit.anim = anim;
         unit.agent = agent;
         unit.text_pref = coinText;
-        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 1.05f + 0.08f * level, enemy);
+        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 1.6f * UnitLooks.MonsterScale(level), enemy);
         Pose(go, anim, body, archer: false);
         Badge(go, level);
         return go;
@@ -82,7 +82,7 @@ public static class UnitModels
         unit.hit_coin = enemy ? 0 : stats.HitCoin;
         unit.is_enemy = enemy;
         unit.text_pref = coinText;
-        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 1.7f + 0.06f * level, enemy);
+        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 1.65f * UnitLooks.WarriorScale(level), enemy);
 
         var nocked = new GameObject("Nocked Arrow", body);
         nocked.transform.localPosition = BowPoint;
