@@ -1,9 +1,16 @@
 using BenchmarkDotNet.Running;
+using Brawlboard.Bench.Drawing;
 
 namespace Brawlboard.Bench;
 
 public static class Program
 {
-    // `dotnet run -c Release --project bench/Brawlboard.Bench -- --filter *Frame*` picks benchmarks by name.
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // `dotnet run -c Release --project bench/Brawlboard.Bench -- --filter *Frame*` picks benchmarks by name;
+    // `-- --drawing` measures drawing in a window instead (Drawing/DrawingBenchmark.cs).
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--drawing") return DrawingBenchmark.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
