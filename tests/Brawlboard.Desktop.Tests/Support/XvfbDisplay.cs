@@ -70,15 +70,24 @@ public sealed class XvfbDisplay : IDisposable
         while (clock.Elapsed < TimeSpan.FromSeconds(10))
         {
             if (run.HasExited) return false;
-            if (File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                // Two servers racing for one number: the loser exits at once, even if the socket is there.
-                Thread.Sleep(200);
-                return !run.HasExited;
-            }
+            // Two servers racing for one number: the socket may be the winner's while the loser retries the lock
+            // for a second or two before it exits. The lock names the winner.
+            if (File.Exists($"/tmp/.X11-unix/X{n}") && LockOwner(n) == run.Id) return true;
             Thread.Sleep(50);
         }
         return false;
+    }
+
+    private static int? LockOwner(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) ? pid : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     // Asked to stop, the server removes its socket and lock; killed outright it would leave them behind.

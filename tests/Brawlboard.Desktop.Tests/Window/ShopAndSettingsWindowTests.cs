@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Brawlboard.Desktop.Tests.Support;
+using Brawlboard.Engine;
+using Brawlboard.Game;
+
+namespace Brawlboard.Desktop.Tests.Window;
+
+/// <summary>The shop and the settings panel played with real pointer input in the real window, judged by what reaches prefs.json.</summary>
+public class ShopAndSettingsWindowTests : IClassFixture<XvfbDisplay>
+{
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
+    private readonly XvfbDisplay x;
+
+    public ShopAndSettingsWindowTests(XvfbDisplay x) => this.x = x;
+
+    /// <summary>
+    /// Where the middle of a control lies in the default 540 × 960 window on a first run: the same layout, computed
+    /// headless, that the game screen's layout tests check.
+    /// </summary>
+    private static Vector2 MiddleOf(Func<UiManager, GameObject> control, Action<UiManager>? open = null)
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        host.LoadScene(GameScenes.Levels);
+        host.Step();
+        var ui = UiManager.instance!;
+        if (open is not null)
+        {
+            open(ui);
+            host.Step();
+        }
+        var target = control(ui);
+        Assert.True(target.activeInHierarchy, $"{target.name} is not shown");
+        return ((RectTransform)target.transform).GetScreenRect().center;
+    }
+
+    /// <summary>
+    /// A press and a release at a window point. The game samples the button once a frame, so each state is held
+    /// for several frames, even on a loaded machine: a press and release within one frame would never be seen.
+    /// </summary>
+    private static void Click(GameWindow window, Vector2 at) => window.XDoTool(
+        "mousemove", "--window", window.WindowId, Coordinate(at.X), Coordinate(at.Y), "sleep", "0.4",
+        "mousedown", "1", "sleep", "0.4", "mouseup", "1", "sleep", "0.4");
+
+    private static string Coordinate(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The stored integer under <paramref name="key"/>, or null while prefs.json is missing or lacks it.</summary>
+    private static int? Stored(GameWindow window, string key)
+    {
+        try
+        {
+            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(window.DataDir, PrefsStore.FileName)));
+            return prefs.RootElement.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetInt32() : null;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > timeout) return false;
+            Thread.Sleep(100);
+        }
+        return true;
+    }
+
+    /// <summary>Waits for the first frames: the first run's store on disk means the game screen has started.</summary>
+    private static void WaitForGameScreen(GameWindow window)
+    {
+        Assert.True(WaitFor(() => Stored(window, "firsttime_genaral") is not null, TimeSpan.FromSeconds(30)),
+            $"no first-run store in prefs.json; game output:\n{window.Game.Stdout}\n{window.Game.Stderr}");
+        Thread.Sleep(500);
+    }
+
+    private static void CloseAndExpectCleanExit(GameWindow window)
+    {
+        window.RequestClose();
+        Assert.Equal(0, window.Game.WaitForExit(ExitTimeout));
+        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [SkippableFact]
+    public void A_watched_monster_video_puts_a_level_1_monster_in_the_first_slot()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        var videoButton = MiddleOf(ui => ui.btn_monster_ads!);
+        using var window = new GameWindow(x, "--ads", "ready");
+        WaitForGameScreen(window);
+        Assert.Equal(0, Stored(window, "monster_type0"));
+
+        Click(window, videoButton);
+        // The house video runs 5 s of game time; the first empty slot of a first run is slot 0.
+        Assert.True(WaitFor(() => Stored(window, "monster_type0") == 1, TimeSpan.FromSeconds(40)),
+            $"no monster in slot 0 after the video; game output:\n{window.Game.Stdout}");
+        Assert.Contains("Closed rewarded from: house -> Completed True", window.Game.Stdout);
+        Assert.Equal(0, Stored(window, "coin"));
+        Assert.Equal(4, Stored(window, "coin_monster"));
+
+        CloseAndExpectCleanExit(window);
+        Assert.Equal(1, Stored(window, "monster_type0"));
+    }
+
+    [SkippableFact]
+    public void Vibration_switched_off_in_the_settings_panel_is_stored()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        var gear = MiddleOf(ui => ui.btn_setting!);
+        var vibrationSwitch = MiddleOf(ui => ui.setting_panel!.GetComponent<SettingUi>()!.btn_vibra!, ui => ui.btn_open_setting());
+        var close = MiddleOf(ui => ui.setting_panel!.transform.Find("Box/Close")!.gameObject, ui => ui.btn_open_setting());
+        using var window = new GameWindow(x);
+        WaitForGameScreen(window);
+        Assert.Equal(1, Stored(window, "vibration"));
+
+        Click(window, gear);
+        Click(window, vibrationSwitch);
+        Click(window, close);
+
+        Assert.True(WaitFor(() => Stored(window, "vibration") == 0, TimeSpan.FromSeconds(10)),
+            $"vibration still {Stored(window, "vibration")}; game output:\n{window.Game.Stdout}");
+        Assert.Equal(1, Stored(window, "sound"));
+        CloseAndExpectCleanExit(window);
+        Assert.Equal(0, Stored(window, "vibration"));
+    }
+}
