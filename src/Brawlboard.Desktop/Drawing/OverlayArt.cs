@@ -22,33 +22,31 @@ internal static class OverlayArt
     public static void DrawBattle(Rectangle area, double time)
     {
         float t = (float)(time % 1000.0);
+        // The hero walks up to the enemy and back within the video's five seconds, hopping once a second.
+        float walk = PingPong(t / 2.5f);
+        float hop = MathF.Abs(MathF.Sin(t * MathF.PI));
+        float sway = MathF.Sin(t * 3f) * 0.05f;
+        DrawField(area, t, 0.16f + 0.42f * walk, hop, sway);
+    }
+
+    /// <summary>A still hero beside an enemy: the interstitial's picture.</summary>
+    public static void DrawPoster(Rectangle area) => DrawField(area, 0f, 0.3f, 0f, 0f);
+
+    /// <summary>
+    /// Sky, stripes and ground in <paramref name="area"/>, the hero <paramref name="heroAt"/> of the way across and
+    /// lifted by <paramref name="hop"/> of a hop, the enemy swayed by <paramref name="sway"/> of its size.
+    /// </summary>
+    private static void DrawField(Rectangle area, float t, float heroAt, float hop, float sway)
+    {
         BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         DrawRectangleRec(area, Sky);
         DrawStripes(area, t);
         float groundTop = area.Y + area.Height * 0.72f;
         DrawRectangleRec(new Rectangle(area.X, groundTop, area.Width, area.Y + area.Height - groundTop), Ground);
-
         float unit = area.Height * 0.2f;
-        // The hero walks up to the enemy and back within the video's five seconds, hopping once a second.
-        float walk = PingPong(t / 2.5f);
-        float heroX = area.X + area.Width * (0.16f + 0.42f * walk);
-        float hop = MathF.Abs(MathF.Sin(t * MathF.PI)) * unit * 0.35f;
-        DrawFighter(new Vector2(heroX, groundTop), hop, unit, Hero, facingRight: true);
-        float sway = MathF.Sin(t * 3f) * unit * 0.05f;
-        DrawFighter(new Vector2(area.X + area.Width * 0.8f + sway, groundTop), 0f, unit * 1.15f, Enemy, facingRight: false);
+        DrawFighter(new Vector2(area.X + area.Width * heroAt, groundTop), hop * unit * 0.35f, unit, Hero, facingRight: true);
+        DrawFighter(new Vector2(area.X + area.Width * 0.8f + sway * unit, groundTop), 0f, unit * 1.15f, Enemy, facingRight: false);
         EndScissorMode();
-    }
-
-    /// <summary>A still hero beside an enemy: the interstitial's picture.</summary>
-    public static void DrawPoster(Rectangle area)
-    {
-        DrawRectangleRec(area, Sky);
-        DrawStripes(area, 0f);
-        float groundTop = area.Y + area.Height * 0.72f;
-        DrawRectangleRec(new Rectangle(area.X, groundTop, area.Width, area.Y + area.Height - groundTop), Ground);
-        float unit = area.Height * 0.2f;
-        DrawFighter(new Vector2(area.X + area.Width * 0.3f, groundTop), 0f, unit, Hero, facingRight: true);
-        DrawFighter(new Vector2(area.X + area.Width * 0.72f, groundTop), 0f, unit * 1.15f, Enemy, facingRight: false);
     }
 
     private static void DrawStripes(Rectangle area, float t)

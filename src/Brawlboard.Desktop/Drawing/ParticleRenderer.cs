@@ -13,13 +13,9 @@ internal sealed class ParticleRenderer : IDisposable
 {
     private readonly Texture2D dot = ParticleTexture.CreateSoftDot();
 
-    /// <summary>How many particles the last frame drew.</summary>
-    public int LastCount { get; private set; }
-
     /// <summary>Draws inside the 3D mode of <paramref name="view"/>, after the solid and see-through meshes.</summary>
     public void Draw(EngineRuntime engine, Camera3D view)
     {
-        LastCount = 0;
         if (engine.GetSystem<ParticleSimulation>() is not { } simulation) return;
         var systems = simulation.Systems;
         // Particles test against the scene's depth but do not write it: the soft corners of a near dot would
@@ -35,7 +31,6 @@ internal sealed class ParticleRenderer : IDisposable
                 ref readonly var p = ref particles[i];
                 DrawBillboard(view, dot, system.WorldPositionOf(p), p.size, ColorConvert.ToRaylib(p.color));
             }
-            LastCount += particles.Length;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
