@@ -46,12 +46,12 @@ public static class GameScreen
 
     private static void BuildTopBar(UiManager ui, Transform ingame)
     {
-        var money = Box("Money", ingame, Shadow, TopLeft, new Vector2(30f, -36f), new Vector2(340f, 110f));
+        var money = Box("Money", ingame, Shadow, TopLeft, new Vector2(30f, -36f), new Vector2(320f, 110f));
         money.raycastTarget = false;
         Icon("Coin", money.transform, Icons.Coin, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 86f);
-        ui.txt_mmoney = Label("Amount", money.transform, "0", 64, new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(220f, 100f), TextAnchor.MiddleLeft);
+        ui.txt_mmoney = Label("Amount", money.transform, "0", 64, new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(200f, 100f), TextAnchor.MiddleLeft);
 
-        ui.level_nbr_txt = Label("Level", ingame, "LEVEL1", 84, Top, new Vector2(0f, -40f), new Vector2(460f, 110f));
+        ui.level_nbr_txt = Label("Level", ingame, "LEVEL1", 80, Top, new Vector2(0f, -40f), new Vector2(380f, 110f));
 
         ui.btn_setting = IconButton("Settings Button", ingame, Grey, TopRight, new Vector2(-30f, -36f), Icons.Gear, ui.btn_open_setting);
         ui.btn_cadre = IconButton("Cards Button", ingame, Blue, TopRight, new Vector2(-30f, -186f), Icons.Cards, ui.btn_open_card_panel);
