@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 
 namespace Brawlboard.Desktop.Drawing;
 
-/// <summary>Finds a TrueType system font for screen text, else falls back to the drawing library's own.</summary>
+/// <summary>Finds a TrueType system font for screen text (regular or bold), else falls back to the drawing library's own.</summary>
 internal static class FontLoader
 {
     private const int BaseSize = 64;
@@ -20,13 +20,24 @@ internal static class FontLoader
         .. WindowsFonts("segoeui.ttf", "arial.ttf"),
     ];
 
+    private static readonly string[] KnownBoldPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        .. WindowsFonts("segoeuib.ttf", "arialbd.ttf"),
+    ];
+
     // Printable ASCII and Latin-1, enough for player names and the game's own texts.
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
 
     /// <summary>The font and whether it is a real TrueType one (false: the built-in bitmap font).</summary>
-    public static (Font font, bool owned) Load()
+    public static (Font font, bool owned) Load(bool bold = false)
     {
-        foreach (var path in Candidates())
+        foreach (var path in Candidates(bold))
         {
             var font = LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
             // A file that did not load silently gives the default font back.
@@ -46,15 +57,15 @@ internal static class FontLoader
         return folder.Length == 0 ? [] : names.Select(n => Path.Combine(folder, n)).ToArray();
     }
 
-    private static IEnumerable<string> Candidates()
+    private static IEnumerable<string> Candidates(bool bold)
     {
-        foreach (var p in KnownPaths)
+        foreach (var p in bold ? KnownBoldPaths : KnownPaths)
             if (File.Exists(p)) yield return p;
-        if (OperatingSystem.IsLinux() && AskFontconfig() is { } found) yield return found;
+        if (OperatingSystem.IsLinux() && AskFontconfig(bold) is { } found) yield return found;
     }
 
     /// <summary>fontconfig's best sans-serif TrueType file, asked without a shell; null when it is not there.</summary>
-    private static string? AskFontconfig()
+    private static string? AskFontconfig(bool bold)
     {
         try
         {
@@ -65,7 +76,7 @@ internal static class FontLoader
                 UseShellExecute = false,
             };
             info.ArgumentList.Add("--format=%{file}");
-            info.ArgumentList.Add("sans-serif:fontformat=TrueType");
+            info.ArgumentList.Add(bold ? "sans-serif:style=Bold:fontformat=TrueType" : "sans-serif:fontformat=TrueType");
             using var p = Process.Start(info);
             if (p is null) return null;
             var output = p.StandardOutput.ReadToEnd().Trim();

@@ -72,6 +72,13 @@ internal sealed class LitShader : IDisposable
         var direction = light?.direction ?? DefaultDirection;
         var color = light is null ? new Vector3(0.75f) : Rgb(light.color) * light.intensity;
         var ambient = light is null ? new Vector3(0.4f) : Rgb(light.ambient);
+        SetLight(direction, color, ambient);
+    }
+
+    /// <summary>Sets a light of its own (a portrait's studio light), not the scene's.</summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        if (!IsLit) return;
         SetShaderValue(Shader, directionLoc, direction, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, colorLoc, color, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);

@@ -16,6 +16,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly ScreenTextRenderer texts = new();
     private readonly ParticleRenderer particles = new();
+    private readonly UiRenderer ui;
     private Material material;
     private long frame;
 
@@ -24,11 +25,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes = new MeshCache(log);
         material = LoadMaterialDefault();
         if (shader.IsLit) material.Shader = shader.Shader;
+        ui = new UiRenderer(meshes, shader, material);
     }
 
     public void Draw(EngineRuntime engine)
     {
         frame++;
+        ui.BeginFrame(engine, frame);
         var list = RenderList.Of(engine);
         var camera = Camera.main ?? (Camera.allCameras.Count > 0 ? Camera.allCameras[0] : null);
         ClearBackground(camera is null ? Raylib_cs.Color.Black : ColorConvert.ToRaylib(camera.backgroundColor.WithAlpha(1f)));
@@ -36,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera is not null) DrawWorld(engine, list, camera, shake);
         BeginMode2D(ScreenShake.Camera2D(shake));
         texts.Draw(list.Texts, GetScreenWidth(), GetScreenHeight());
+        ui.DrawScreen();
         EndMode2D();
         meshes.Sweep(frame);
     }
@@ -51,6 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Solid parts first, so that see-through ones blend over what is behind them.
         DrawRenderers(list.Renderers, transparent: false);
         DrawRenderers(list.Renderers, transparent: true);
+        ui.DrawWorld(camera);
         particles.Draw(engine, view);
         EndMode3D();
     }
@@ -70,6 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        ui.Dispose();
         meshes.Dispose();
         texts.Dispose();
         particles.Dispose();

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brawlboard.Desktop.Drawing;
+
+/// <summary>
+/// One face of the UI's font, with its advances at hand so that laying text out measures in C# without asking the
+/// drawing library (whose measuring copies every string), and drawing goes glyph by glyph into the batch.
+/// </summary>
+internal sealed unsafe class UiFont : IUiTextMeasure, IDisposable
+{
+    private const int TableSize = 256;
+
+    private readonly float[] advances = new float[TableSize];
+    private readonly bool owned;
+    private Font font;
+
+    public UiFont(Font font, bool owned)
+    {
+        this.font = font;
+        this.owned = owned;
+        BaseSize = Math.Max(1, font.BaseSize);
+        for (int c = 0; c < TableSize; c++) advances[c] = GlyphAdvance(c);
+        if (owned)
+        {
+            // Labels are drawn down to a quarter of the loaded size: without smaller copies of the glyphs the filter
+            // skips texels and small text breaks up. Sampling the nearest copy only (not blending two) is as sharp
+            // here and costs less on a software renderer.
+            GenTextureMipmaps(ref this.font.Texture);
+            SetTextureFilter(this.font.Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    public float BaseSize { get; }
+
+    public float Advance(char c, float size) => (c < TableSize ? advances[c] : GlyphAdvance(c)) * size / BaseSize;
+
+    /// <summary>Draws one line with its top-left corner at <paramref name="origin"/>.</summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 origin, float size, Raylib_cs.Color tint)
+    {
+        var pen = origin;
+        foreach (char c in text)
+        {
+            if (c != ' ' && c != '\t') DrawTextCodepoint(font, c, pen, size, tint);
+            pen.X += Advance(c, size);
+        }
+    }
+
+    // As the drawing library measures: the glyph's advance, or its box's width when it has none.
+    private float GlyphAdvance(int codepoint)
+    {
+        int index = GetGlyphIndex(font, codepoint);
+        if (index < 0 || index >= font.GlyphCount) return 0f;
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+    }
+
+    public void Dispose()
+    {
+        if (owned) UnloadFont(font);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Brawlboard.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brawlboard.Desktop.Drawing;
+
+/// <summary>
+/// Pictures of meshes for the UI (collection cards, unlock panels): each rendered once into a texture of its own
+/// with the lit shader, from a small camera in front of the model whose lens frames all of it, and rendered again
+/// only when its version moves on. Rendered textures hold their bottom row first.
+/// </summary>
+internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, RenderTexture2D>
+{
+    // Portraits are few and slow to make: keep them over a long absence (a panel closed for a while).
+    private const int ReleaseAfterFrames = 3600;
+
+    // From a little above, so that the model stands on something rather than floating.
+    private const float CameraElevationDegrees = 14f;
+
+    // A studio light from the camera's upper left, brighter than the battlefield's, so cards read well.
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -0.8f, -0.6f));
+    private static readonly Vector3 LightColor = new(0.78f);
+    private static readonly Vector3 Ambient = new(0.45f);
+
+    private readonly MeshCache meshes;
+    private readonly LitShader shader;
+    private Material material;
+    private long frame;
+
+    public UiPortraitCache(MeshCache meshes, LitShader shader, Material material) : base(ReleaseAfterFrames)
+    {
+        this.meshes = meshes;
+        this.shader = shader;
+        this.material = material;
+    }
+
+    /// <summary>Renders the portraits asked for in <paramref name="frame"/> from here on with the meshes of that frame.</summary>
+    public void BeginFrame(long frame) => this.frame = frame;
+
+    protected override int VersionOf(MeshPortrait key) => key.version;
+
+    protected override bool Make(MeshPortrait key, ref RenderTexture2D handle, bool made)
+    {
+        if (!made || handle.Texture.Width != key.width)
+        {
+            if (made) UnloadRenderTexture(handle);
+            handle = LoadRenderTexture(key.width, key.height);
+            if (!IsRenderTextureValid(handle)) return false;
+            SetTextureFilter(handle.Texture, TextureFilter.Bilinear);
+            SetTextureWrap(handle.Texture, TextureWrap.Clamp);
+        }
+        Render(key, handle);
+        return true;
+    }
+
+    private void Render(MeshPortrait portrait, RenderTexture2D target)
+    {
+        BeginTextureMode(target);
+        ClearBackground(ColorConvert.ToRaylib(portrait.background));
+        if (meshes.TryGet(portrait.mesh, frame, out var gpu))
+        {
+            float elevation = CameraElevationDegrees * MathF.PI / 180f;
+            var eye = portrait.lookAt + new Vector3(0f, MathF.Sin(elevation), MathF.Cos(elevation)) * portrait.distance;
+            var turn = Rotation.Euler(0f, portrait.yaw, 0f);
+            float fieldOfView = UiPortraitLens.FieldOfView(portrait.mesh.vertices, turn, eye, portrait.lookAt);
+            Rlgl.SetClipPlanes(0.05, 100.0);
+            BeginMode3D(new Camera3D(eye, portrait.lookAt, Vector3.UnitY, fieldOfView, CameraProjection.Perspective));
+            shader.SetLight(LightDirection, LightColor, Ambient);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+            // System.Numerics multiplies row vectors (v * M); the drawing library column vectors (M * v).
+            DrawMesh(gpu, material, Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(turn)));
+            EndMode3D();
+        }
+        EndTextureMode();
+    }
+
+    protected override void Release(RenderTexture2D handle) => UnloadRenderTexture(handle);
+}

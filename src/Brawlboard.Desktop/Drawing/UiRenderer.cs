@@ -1,0 +1,59 @@
+using Brawlboard.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brawlboard.Desktop.Drawing;
+
+/// <summary>
+/// Draws the engine's UI model as its draw list gives it, in three turns of the frame: <see cref="BeginFrame"/>
+/// before anything is drawn (lays the UI out, renders new portraits), <see cref="DrawWorld"/> after the meshes
+/// (inside the 3D view: world-space canvases and 3D texts), <see cref="DrawScreen"/> over everything of the scene (screen canvases).
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly UiFonts fonts = new();
+    private readonly UiTextureSource textures;
+    private readonly UiScreenRenderer screen;
+    private readonly UiWorldRenderer world;
+    private readonly UiWorldTextRenderer worldTexts;
+    private UiDrawList? list;
+
+    public UiRenderer(MeshCache meshes, LitShader shader, Material material)
+    {
+        textures = new UiTextureSource(meshes, shader, material);
+        var painter = new UiTextPainter(fonts);
+        screen = new UiScreenRenderer(textures, painter);
+        world = new UiWorldRenderer(textures);
+        worldTexts = new UiWorldTextRenderer(fonts, painter);
+    }
+
+    public void BeginFrame(EngineRuntime engine, long frame)
+    {
+        list = UiDrawList.Of(engine);
+        list.Build();
+        textures.BeginFrame(frame);
+        textures.RenderPortraits(list.ScreenItems);
+        textures.RenderPortraits(list.WorldItems);
+    }
+
+    /// <summary>World-space canvases, then 3D texts, as <paramref name="camera"/> sees them: call inside its 3D view, after the meshes.</summary>
+    public void DrawWorld(Camera camera)
+    {
+        if (list is null) return;
+        world.Draw(list.WorldItems, camera);
+        worldTexts.Draw(list.TextMeshes, list.WorldItems, camera, GetScreenHeight());
+    }
+
+    public void DrawScreen()
+    {
+        if (list is null) return;
+        screen.Draw(list.ScreenItems, GetScreenWidth(), GetScreenHeight());
+        textures.Sweep();
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

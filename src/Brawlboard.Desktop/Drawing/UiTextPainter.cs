@@ -1,0 +1,43 @@
+using System.Numerics;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Desktop.Drawing;
+
+/// <summary>Draws a label in its box: its face, its size (or the best fit), wrapped and aligned, over a soft shadow.</summary>
+internal sealed class UiTextPainter
+{
+    private readonly UiFonts fonts;
+    private readonly List<UiTextLine> lines = new();
+
+    public UiTextPainter(UiFonts fonts) => this.fonts = fonts;
+
+    /// <summary>Draws <paramref name="label"/> in <paramref name="box"/> (window pixels, y down) at <paramref name="scale"/> pixels per canvas unit.</summary>
+    public void Draw(Text label, Rect box, float scale, Engine.Color color)
+    {
+        var font = fonts.For(label.fontStyle);
+        string text = label.text;
+        int units = label.resizeTextForBestFit
+            ? UiTextLayout.BestFit(text, box, label.resizeTextMinSize, label.resizeTextMaxSize, scale, label.lineSpacing, font, lines)
+            : label.fontSize;
+        float size = units * scale;
+        if (size < 1f) return;
+
+        UiTextLayout.Wrap(text, size, box.width, font, lines);
+        float advance = size * label.lineSpacing;
+        float block = UiTextLayout.BlockHeight(lines.Count, size, advance);
+        var tint = ColorConvert.ToRaylib(color);
+        var shadow = UiLook.TextShadow(color) is { } s ? ColorConvert.ToRaylib(s) : default;
+        var shadowOffset = new Vector2(UiLook.TextShadowOffset(scale));
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            var span = text.AsSpan(line.Start, line.Length);
+            // Whole pixels keep the glyphs as sharp as the font's texture allows.
+            var origin = UiTextLayout.LineOrigin(box, label.alignment, line.Width, i, block, advance);
+            origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
+            if (shadow.A > 0) font.DrawLine(span, origin + shadowOffset, size, shadow);
+            font.DrawLine(span, origin, size, tint);
+        }
+    }
+}
