@@ -210,6 +210,8 @@ public class Transform : Component
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
 
         var go = gameObject;
+        // Before the move: joining a live scene changes it.
+        bool wasLive = go.IsLive;
         if (parentTransform is not null) parentTransform.children.Remove(this);
         else go.scene?.RemoveRoot(go);
 
@@ -240,7 +242,6 @@ public class Transform : Component
             MarkDirty();
         }
 
-        bool wasLive = go.IsLive;
         Activation.Refresh(go, newParent is null || newParent.gameObject.activeInHierarchy);
         // A template or detached tree that joins a live scene wakes now.
         if (!wasLive && go.IsLive) Activation.WakeTree(go);

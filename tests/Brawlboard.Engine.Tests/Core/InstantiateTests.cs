@@ -176,6 +176,21 @@ public class InstantiateTests
         Assert.True(MathF.Abs(Quaternion.Dot(wanted, copy.transform.rotation)) > 0.9999f);
     }
 
+    [Fact]
+    public void A_copy_placed_under_a_live_parent_wakes_and_runs()
+    {
+        using var host = TestHost.With(() => { });
+        var parent = new GameObject("unit").transform;
+        var template = GameObject.CreateTemplate("pop-up");
+        template.AddComponent<Probe>();
+        Calls.Take();
+
+        EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent);
+        host.Step();
+
+        Assert.Equal(["pop-up(Clone).Awake", "pop-up(Clone).OnEnable", "pop-up(Clone).Start", "pop-up(Clone).Update"], Calls.Take());
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
