@@ -7,8 +7,8 @@ namespace Brawlboard.Desktop.Drawing;
 /// <summary>
 /// Draws texts that stand in the world (level badges, coin pop-ups, texts of world-space canvases) in the 3D view,
 /// facing the viewer at their anchor point and sized by their distance: laid out in window pixels on a sheet that
-/// stands across the view there. They stay readable over whatever is in front (no depth test), farthest first,
-/// with a thin dark outline so that they read over the grass and over the units.
+/// stands across the view there, farthest first, with a thin dark outline so that they read over the grass and
+/// over the units. A unit in front hides them; the ground they stand on does not (see <see cref="PushSheet"/>).
 /// </summary>
 internal sealed class UiWorldTextRenderer
 {
@@ -73,8 +73,9 @@ internal sealed class UiWorldTextRenderer
 
         // Window pixels per world unit at depth z are this over z.
         pixelsAtUnitDepth = windowHeight / 2f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        // Texts overlap without hiding each other: tested against the meshes, never written to the depth buffer.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (var e in entries)
         {
@@ -83,7 +84,7 @@ internal sealed class UiWorldTextRenderer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
     }
 
     // A few dozen texts, nearly in order from the last frame: insertion is quick and stable.
@@ -104,10 +105,20 @@ internal sealed class UiWorldTextRenderer
 
     /// <summary>
     /// Makes the next drawing land on a sheet facing the viewer at <paramref name="at"/>: x along the view's right,
-    /// y down the view's up, one unit a window pixel at that depth.
+    /// y down the view's up, one unit a window pixel at that depth. The sheet stands <paramref name="lift"/> world
+    /// units nearer the eye on the line of sight (and smaller by as much), so that it looks the same but a badge at a
+    /// unit's feet does not sink into the tile below it.
     /// </summary>
-    private void PushSheet(Vector3 at, float depth)
+    private void PushSheet(Vector3 at, float depth, float lift)
     {
+        var toEye = eye - at;
+        float distance = toEye.Length();
+        if (distance > 1e-4f)
+        {
+            float pulled = MathF.Min(lift, distance * 0.5f);
+            at += toEye * (pulled / distance);
+            depth *= 1f - pulled / distance;
+        }
         float worldPerPixel = depth / pixelsAtUnitDepth;
         var sheet = new Matrix4x4(
             right.X * worldPerPixel, right.Y * worldPerPixel, right.Z * worldPerPixel, 0f,
@@ -137,7 +148,7 @@ internal sealed class UiWorldTextRenderer
         var tint = ColorConvert.ToRaylib(mesh.color);
         var edge = ColorConvert.ToRaylib(new Engine.Color(0.06f, 0.07f, 0.1f, 0.85f * mesh.color.a));
         float thickness = MathF.Max(1f, lineHeight / 14f);
-        PushSheet(mesh.transform.position, depth);
+        PushSheet(mesh.transform.position, depth, blockHeight * depth / pixelsAtUnitDepth);
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -155,7 +166,7 @@ internal sealed class UiWorldTextRenderer
     {
         float pixelsPerUnit = pixelsAtUnitDepth / depth;
         float width = item.WorldAxisX.Length() * pixelsPerUnit, height = item.WorldAxisY.Length() * pixelsPerUnit;
-        PushSheet(Centre(item), depth);
+        PushSheet(Centre(item), depth, height / 2f / pixelsPerUnit);
         painter.Draw((Text)item.Graphic, new Rect(-width / 2f, -height / 2f, width, height), item.Scale * pixelsPerUnit, item.Color);
         Rlgl.PopMatrix();
     }
