@@ -18,6 +18,10 @@ internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, Rend
     // From a little above, so that the model stands on something rather than floating.
     private const float CameraElevationDegrees = 14f;
 
+    // Rendered at twice the portrait's size and drawn smaller through smaller copies: smooth edges without
+    // multisampling, which software renderers do slowly.
+    private const int Supersampling = 2;
+
     // A studio light from the camera's upper left, brighter than the battlefield's, so cards read well.
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -0.8f, -0.6f));
     private static readonly Vector3 LightColor = new(0.78f);
@@ -42,15 +46,17 @@ internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, Rend
 
     protected override bool Make(MeshPortrait key, ref RenderTexture2D handle, bool made)
     {
-        if (!made || handle.Texture.Width != key.width)
+        if (!made || handle.Texture.Width != key.width * Supersampling)
         {
             if (made) UnloadRenderTexture(handle);
-            handle = LoadRenderTexture(key.width, key.height);
+            handle = LoadRenderTexture(key.width * Supersampling, key.height * Supersampling);
             if (!IsRenderTextureValid(handle)) return false;
-            SetTextureFilter(handle.Texture, TextureFilter.Bilinear);
             SetTextureWrap(handle.Texture, TextureWrap.Clamp);
         }
         Render(key, handle);
+        GenTextureMipmaps(ref handle.Texture);
+        // With smaller copies at hand, the bilinear filter samples the nearest of them.
+        SetTextureFilter(handle.Texture, TextureFilter.Bilinear);
         return true;
     }
 
