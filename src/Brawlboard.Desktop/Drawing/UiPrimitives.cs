@@ -7,7 +7,8 @@ namespace Brawlboard.Desktop.Drawing;
 
 /// <summary>
 /// The few shapes the UI is made of, fed straight into the drawing library's batch: textured quads in the window
-/// or in the world, and textured fans for radial fills. A texture id of 0 draws plain colour (and ignores the coordinates).
+/// or in the world, and textured fans for radial fills. A texture id of 0 draws plain colour (whatever the
+/// texture coordinates).
 /// </summary>
 internal static class UiPrimitives
 {
