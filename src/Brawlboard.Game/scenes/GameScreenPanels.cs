@@ -17,6 +17,8 @@ public static class GameScreenPanels
     private const int PortraitPixels = 192;
     private static readonly Vector2 CardSize = new(270f, 340f);
     private const int CardColumns = 3;
+    private const float CardGap = 25f;
+    private const float CardMargin = 30f;
 
     public static void BuildCards(UiManager ui, Transform canvas)
     {
@@ -29,10 +31,10 @@ public static class GameScreenPanels
         ui.line_warrior = Box("Archers Underline", box, Orange, TopRight, new Vector2(-60f, -290f), new Vector2(420f, 14f));
         ui.line_warrior.enabled = false;
 
-        var monsters = CardScroll("Monster Cards", box, UnitTable.MonsterLevels, level => UnitLooks.MonsterMesh(level, false), "MONSTER");
+        var monsters = CardScroll("Monster Cards", box, UnitTable.MonsterLevels, MonsterPicture, "MONSTER");
         monsters.gameObject.AddComponent<CardMonster>().list_monster_cards = monsters.cards;
         ui.scroll_monster = monsters.gameObject;
-        var warriors = CardScroll("Archer Cards", box, UnitTable.WarriorLevels - 1, level => UnitLooks.WarriorMesh(level, false), "ARCHER");
+        var warriors = CardScroll("Archer Cards", box, UnitTable.WarriorLevels - 1, ArcherPicture, "ARCHER");
         warriors.gameObject.AddComponent<CardWarrior>().list_warrior_cards = warriors.cards;
         ui.scroll_warrior = warriors.gameObject;
         ui.scroll_warrior.SetActive(false);
@@ -40,7 +42,7 @@ public static class GameScreenPanels
         UiKit.Button("Close", box, Red, TopRight, new Vector2(20f, 20f), new Vector2(110f, 110f), ui.btn_close_card_panel, "X", 64);
     }
 
-    private static (GameObject gameObject, List<GameObject> cards) CardScroll(string name, Transform box, int levels, Func<int, Mesh> mesh, string kind)
+    private static (GameObject gameObject, List<GameObject> cards) CardScroll(string name, Transform box, int levels, Func<int, int, Color, MeshPortrait> picture, string kind)
     {
         var viewport = UiFactory.CreateImage(name, box, new Color(0f, 0f, 0f, 0.15f));
         viewport.rectTransform.Stretch(40f, 60f, 40f, 320f);
@@ -48,11 +50,11 @@ public static class GameScreenPanels
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
         var content = RectTransform.Create("Content", viewport.transform);
         int rows = (levels + CardColumns - 1) / CardColumns;
-        float rowHeight = CardSize.Y + 30f;
+        float rowHeight = CardSize.Y + CardGap;
         content.anchorMin = new Vector2(0f, 1f);
         content.anchorMax = new Vector2(1f, 1f);
         content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = new Vector2(0f, rows * rowHeight + 30f);
+        content.sizeDelta = new Vector2(0f, rows * rowHeight + CardGap);
         content.anchoredPosition = Vector2.Zero;
         scroll.content = content;
         scroll.viewport = viewport.rectTransform;
@@ -64,19 +66,19 @@ public static class GameScreenPanels
         {
             int level = i + 1;
             int row = i / CardColumns, column = i % CardColumns;
-            var position = new Vector2(45f + column * (CardSize.X + 30f), -30f - row * rowHeight);
-            cards.Add(Card(content, position, mesh(level), kind, level));
+            var position = new Vector2(CardMargin + column * (CardSize.X + CardGap), -CardGap - row * rowHeight);
+            cards.Add(Card(content, position, picture(level, PortraitPixels, PortraitBack), kind, level));
         }
         return (viewport.gameObject, cards);
     }
 
     /// <summary>A card: its own image is the card face; child 3 is the locked overlay, shown until the level is reached.</summary>
-    private static GameObject Card(Transform content, Vector2 position, Mesh mesh, string kind, int level)
+    private static GameObject Card(Transform content, Vector2 position, MeshPortrait picture, string kind, int level)
     {
         var face = Box($"Card {level}", content, CardBack, TopLeft, position, CardSize);
         face.raycastTarget = false;
         var portrait = RectTransform.Create("Picture", face.transform).gameObject.AddComponent<RawImage>();
-        portrait.texture = new MeshPortrait(mesh, PortraitPixels, PortraitBack);
+        portrait.texture = picture;
         portrait.raycastTarget = false;
         portrait.rectTransform.Place(Top, new Vector2(0f, -14f), new Vector2(242f, 242f));
         Label("Kind", face.transform, kind, 34, Bottom, new Vector2(0f, 44f), new Vector2(250f, 44f));
@@ -90,6 +92,16 @@ public static class GameScreenPanels
         else face.enabled = false;
         return face.gameObject;
     }
+
+    // Portraits framed to the unit's size: the camera looks at its middle from a distance that fits it whole.
+    private static MeshPortrait MonsterPicture(int level, int pixels, Color background) =>
+        Framed(UnitLooks.MonsterMesh(level, false), UnitLooks.MonsterScale(level) * (level >= 7 ? 1.75f : 1.4f), pixels, background);
+
+    private static MeshPortrait ArcherPicture(int level, int pixels, Color background) =>
+        Framed(UnitLooks.WarriorMesh(level, false), UnitLooks.WarriorScale(level) * 1.6f, pixels, background);
+
+    private static MeshPortrait Framed(Mesh mesh, float height, int pixels, Color background) =>
+        new(mesh, pixels, background) { lookAt = new Vector3(0f, height * 0.5f, 0f), distance = height * 1.9f };
 
     public static void BuildSettings(UiManager ui, Transform canvas)
     {
@@ -123,19 +135,19 @@ public static class GameScreenPanels
     {
         var (monsterPanel, monsterBox) = Panel("New Monster Panel", canvas, new Vector2(900f, 1120f), "NEW MONSTER!");
         monsterPanel.AddComponent<NewCharacterMonster>().list_monsters =
-            Entries(monsterBox, 2, UnitTable.MonsterLevels, level => UnitLooks.MonsterMesh(level, false), "MONSTER");
+            Entries(monsterBox, 2, UnitTable.MonsterLevels, MonsterPicture, "MONSTER");
         UiKit.Button("Close", monsterBox, Green, Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f), ui.btn_close_new_character_monster_panel, "AWESOME!", 60);
         ui.new_character_monster_panel = monsterPanel;
 
         var (warriorPanel, warriorBox) = Panel("New Archer Panel", canvas, new Vector2(900f, 1120f), "NEW ARCHER!");
         warriorPanel.AddComponent<NewCharacterWarrior>().list_warriors =
-            Entries(warriorBox, 2, UnitTable.WarriorLevels - 1, level => UnitLooks.WarriorMesh(level, false), "ARCHER");
+            Entries(warriorBox, 2, UnitTable.WarriorLevels - 1, ArcherPicture, "ARCHER");
         UiKit.Button("Close", warriorBox, Green, Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f), ui.btn_close_new_character_warrior_panel, "AWESOME!", 60);
         ui.new_character_warrior_panel = warriorPanel;
     }
 
     /// <summary>One hidden entry per level that a merge can unlock, all in the same place: the newest is drawn on top.</summary>
-    private static List<GameObject> Entries(Transform box, int firstLevel, int lastLevel, Func<int, Mesh> mesh, string kind)
+    private static List<GameObject> Entries(Transform box, int firstLevel, int lastLevel, Func<int, int, Color, MeshPortrait> picture, string kind)
     {
         var entries = new List<GameObject>();
         for (int level = firstLevel; level <= lastLevel; level++)
@@ -143,7 +155,7 @@ public static class GameScreenPanels
             var entry = RectTransform.Create($"Level {level}", box);
             entry.Place(Middle, new Vector2(0f, 40f), new Vector2(700f, 760f));
             var portrait = RectTransform.Create("Picture", entry).gameObject.AddComponent<RawImage>();
-            portrait.texture = new MeshPortrait(mesh(level), 2 * PortraitPixels, Color.Hex("FFE9A8"));
+            portrait.texture = picture(level, 2 * PortraitPixels, Color.Hex("FFE9A8"));
             portrait.raycastTarget = false;
             portrait.rectTransform.Place(Top, Vector2.Zero, new Vector2(560f, 560f));
             Label("Name", entry, $"{kind} LEVEL {level}", 64, Bottom, new Vector2(0f, 40f), new Vector2(700f, 110f));

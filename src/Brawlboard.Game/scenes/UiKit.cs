@@ -69,7 +69,7 @@ public static class UiKit
         var button = UiFactory.CreateButton(name, parent, color, label, fontSize);
         button.GetComponent<Image>()!.rectTransform.Place(anchor, position, size);
         button.onClick.AddListener(onClick);
-        var text = button.GetComponentInChildren<Text>();
+        var text = button.GetComponentInChildren<Text>(includeInactive: true);
         if (text is not null) text.fontStyle = FontStyle.Bold;
         return button;
     }
