@@ -53,6 +53,7 @@ public static class Program
             Console.Error.WriteLine($"Brawlboard: {noDisplay}");
             return 1;
         }
+        var warmUp = StartupWarmUp.Start(FirstScene);
         using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, Path.Combine(dataDir, "screenshots"), out var windowError);
         if (window is null)
         {
@@ -74,6 +75,7 @@ public static class Program
         var services = DesktopServices.Install(engine, options);
         using var audio = RaylibAudioOutput.Install(engine);
         engine.Scenes.SetBuildList(GameScenes.BuildList());
+        warmUp.Wait();
         engine.Scenes.LoadNow(FirstScene);
 
         using (var renderer = new SceneRenderer(engine.Log.Write))

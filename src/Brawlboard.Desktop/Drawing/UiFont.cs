@@ -27,9 +27,25 @@ internal sealed unsafe class UiFont : IUiTextMeasure, IDisposable
             // Labels are drawn down to a quarter of the loaded size: without smaller copies of the glyphs the filter
             // skips texels and small text breaks up. Sampling the nearest copy only (not blending two) is as sharp
             // here and costs less on a software renderer.
-            GenTextureMipmaps(ref this.font.Texture);
+            this.font.Texture = WithMipmaps(this.font.Texture);
             SetTextureFilter(this.font.Texture, TextureFilter.Bilinear);
         }
+    }
+
+    /// <summary>
+    /// The same picture with its smaller copies made on the CPU and uploaded level by level: the GPU's own mipmap
+    /// pass costs about 90 ms the first time on a software renderer, the CPU copies a few.
+    /// </summary>
+    private static Texture2D WithMipmaps(Texture2D texture)
+    {
+        var image = LoadImageFromTexture(texture);
+        if (image.Data == null) return texture;
+        ImageMipmaps(&image);
+        var mipmapped = LoadTextureFromImage(image);
+        UnloadImage(image);
+        if (mipmapped.Id == 0) return texture;
+        UnloadTexture(texture);
+        return mipmapped;
     }
 
     public float BaseSize { get; }

@@ -1,0 +1,26 @@
+using Brawlboard.Engine;
+using Brawlboard.Game;
+
+namespace Brawlboard.Desktop;
+
+/// <summary>
+/// Builds the first scene once in a throwaway headless engine while the window opens: the scene's code is then
+/// compiled and the shared unit models, icons and sounds are made, so the real scene builds in a few milliseconds.
+/// It touches no file, no window and no service of the real engine.
+/// </summary>
+internal static class StartupWarmUp
+{
+    public static Task Start(string scene) => Task.Run(() =>
+    {
+        try
+        {
+            using var host = new HeadlessHost(GameScenes.BuildList()) { ThrowOnError = false };
+            host.LoadScene(scene);
+            host.Step();
+        }
+        catch (Exception)
+        {
+            // Only a head start: the real engine builds the scene again and reports what goes wrong there.
+        }
+    });
+}
