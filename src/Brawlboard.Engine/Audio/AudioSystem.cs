@@ -15,13 +15,16 @@ public sealed class AudioSystem : IFrameSystem
     private AudioSystem(EngineRuntime engine) => this.engine = engine;
 
     /// <summary>The audio system of <paramref name="engine"/>, installed on first use.</summary>
-    public static AudioSystem Of(EngineRuntime engine) => engine.GetOrAddSystem(() => new AudioSystem(engine));
+    public static AudioSystem Of(EngineRuntime engine) => engine.GetOrAddSystem(static e => new AudioSystem(e));
 
     public FramePhase Phase => FramePhase.Simulation;
     public int Order => 500;
 
     /// <summary>The output sounds go to: the one the shell installed, else the headless recorder.</summary>
-    public IAudioOutput Output => engine.Services.GetOrAdd<IAudioOutput>(() => new RecordingAudioOutput(engine.Clock));
+    public IAudioOutput Output => OutputOf(engine);
+
+    internal static IAudioOutput OutputOf(EngineRuntime engine) =>
+        engine.Services.GetOrAdd<IAudioOutput, GameClock>(engine.Clock, static clock => new RecordingAudioOutput(clock));
 
     public bool Paused
     {

@@ -13,7 +13,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     /// <summary>The output of <paramref name="engine"/>, installed on first use if none is.</summary>
     public static RecordingAudioOutput Of(EngineRuntime engine) =>
-        engine.Services.GetOrAdd<IAudioOutput>(() => new RecordingAudioOutput(engine.Clock)) as RecordingAudioOutput
+        AudioSystem.OutputOf(engine) as RecordingAudioOutput
         ?? throw new InvalidOperationException("this engine plays through another audio output");
 
     /// <summary>Every start, in order: clip name, source object name, volume, loop, one-shot, frame.</summary>

@@ -99,6 +99,15 @@ public sealed class EngineRuntime : IDisposable
         return made;
     }
 
+    /// <summary>As <see cref="GetOrAddSystem{T}(Func{T})"/>, for a system made with this engine: with a static factory, a lookup makes no garbage.</summary>
+    public T GetOrAddSystem<T>(Func<EngineRuntime, T> create) where T : class, IFrameSystem
+    {
+        if (GetSystem<T>() is { } existing) return existing;
+        var made = create(this);
+        AddSystem(made);
+        return made;
+    }
+
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Lets every service finish (the store writes its last change). Called once by the host at quit.</summary>

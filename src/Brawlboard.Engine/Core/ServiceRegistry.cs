@@ -21,5 +21,17 @@ public sealed class ServiceRegistry
         return made;
     }
 
+    /// <summary>
+    /// As <see cref="GetOrAdd{T}(Func{T})"/>, for a default made from <paramref name="argument"/> (the engine, its clock):
+    /// with a static factory, a lookup of a service that is installed already makes no garbage.
+    /// </summary>
+    public T GetOrAdd<T, TArgument>(TArgument argument, Func<TArgument, T> createDefault) where T : class
+    {
+        if (Find<T>() is { } s) return s;
+        var made = createDefault(argument);
+        Set(made);
+        return made;
+    }
+
     public IEnumerable<object> All => services.Values;
 }

@@ -11,8 +11,8 @@ public static class DataFiles
         get
         {
             var engine = EngineRuntime.Require();
-            return engine.Services.GetOrAdd(() =>
-                FileStore.InMemory(engine.Services.GetOrAdd(DataDirectory.Headless).Path, engine.Log.Write));
+            return engine.Services.GetOrAdd(engine, static e =>
+                FileStore.InMemory(e.Services.GetOrAdd(DataDirectory.Headless).Path, e.Log.Write));
         }
     }
 

@@ -15,10 +15,7 @@ public sealed class UiDrawList
     private UiDrawList(EngineRuntime engine) => this.engine = engine;
 
     /// <summary>The list of that engine, made on first use.</summary>
-    public static UiDrawList Of(EngineRuntime engine) => engine.Services.Find<UiDrawList>() ?? Install(engine);
-
-    // Apart from the lookup: a lambda that captures the engine would be allocated on every call.
-    private static UiDrawList Install(EngineRuntime engine) => engine.Services.GetOrAdd(() => new UiDrawList(engine));
+    public static UiDrawList Of(EngineRuntime engine) => engine.Services.GetOrAdd(engine, static e => new UiDrawList(e));
 
     /// <summary>Lays the UI out for the engine's window size and gathers what to draw. Call once per drawn frame.</summary>
     public void Build()

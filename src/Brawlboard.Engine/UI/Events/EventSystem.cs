@@ -43,10 +43,7 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>The event system of the running engine, installed on first use.</summary>
     public static EventSystem current => Of(EngineRuntime.Require());
 
-    public static EventSystem Of(EngineRuntime engine) => Find(engine) ?? Install(engine);
-
-    // Apart from the lookup: a lambda that captures the engine would be allocated on every call.
-    private static EventSystem Install(EngineRuntime engine) => engine.GetOrAddSystem(() => new EventSystem(engine));
+    public static EventSystem Of(EngineRuntime engine) => engine.GetOrAddSystem(static e => new EventSystem(e));
 
     internal static EventSystem? Find(EngineRuntime engine) => engine.GetSystem<EventSystem>();
 
