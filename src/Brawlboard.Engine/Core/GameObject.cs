@@ -87,6 +87,13 @@ public sealed class GameObject : EngineObject
 
     internal void Detach(Component c) => components.Remove(c);
 
+    /// <summary>Puts this object and everything under it in <paramref name="s"/> (null: in no scene).</summary>
+    internal void SetSceneOfTree(Scene? s)
+    {
+        scene = s;
+        foreach (var child in transformComponent.children) child.gameObject.SetSceneOfTree(s);
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

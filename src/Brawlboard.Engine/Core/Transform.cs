@@ -220,12 +220,12 @@ public class Transform : Component
         {
             newParent.children.Add(this);
             var newScene = newParent.gameObject.scene;
-            if (newScene != go.scene) SetSceneOfTree(go, newScene);
+            if (newScene != go.scene) go.SetSceneOfTree(newScene);
         }
         else
         {
             var target = go.scene ?? EngineRuntime.Current?.Scenes.TargetScene;
-            if (target != go.scene) SetSceneOfTree(go, target);
+            if (target != go.scene) go.SetSceneOfTree(target);
             target?.AddRoot(go);
         }
 
@@ -245,12 +245,6 @@ public class Transform : Component
         Activation.Refresh(go, newParent is null || newParent.gameObject.activeInHierarchy);
         // A template or detached tree that joins a live scene wakes now.
         if (!wasLive && go.IsLive) Activation.WakeTree(go);
-    }
-
-    private static void SetSceneOfTree(GameObject go, Scene? s)
-    {
-        go.scene = s;
-        foreach (var c in go.transform.children) SetSceneOfTree(c.gameObject, s);
     }
 
     internal void AttachChild(Transform child)

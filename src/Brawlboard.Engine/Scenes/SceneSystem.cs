@@ -134,7 +134,7 @@ public sealed class SceneSystem
     internal void AdoptRoot(GameObject root)
     {
         var scene = TargetScene;
-        SetScene(root, scene);
+        root.SetSceneOfTree(scene);
         scene.AddRoot(root);
         if (scene.isLive) Activation.WakeTree(root);
     }
@@ -144,17 +144,11 @@ public sealed class SceneSystem
         if (root.scene == Persistent || root.transform.parent is not null) return;
         bool wasLive = root.IsLive;
         root.scene?.RemoveRoot(root);
-        SetScene(root, Persistent);
+        root.SetSceneOfTree(Persistent);
         Persistent.AddRoot(root);
         // Kept while its scene is still being built: it wakes with that scene's objects, not before them.
         if (!wasLive && building is not null) keptDuringBuild.Add(root);
         else if (!wasLive) Activation.WakeTree(root);
-    }
-
-    private static void SetScene(GameObject go, Scene s)
-    {
-        go.scene = s;
-        foreach (var c in go.transform.children) SetScene(c.gameObject, s);
     }
 
     /// <summary>How many scenes are loaded: the active one and the one of objects kept across loads.</summary>
@@ -204,16 +198,5 @@ public sealed class SceneSystem
         foreach (var c in go.transform.children)
             if (FindIn(c.gameObject, match, key) is { } found) return found;
         return null;
-    }
-
-    /// <summary>Every live object tree. Per-frame systems walk <see cref="GetLoadedScene"/> instead, which makes no garbage.</summary>
-    public IEnumerable<GameObject> Roots
-    {
-        get
-        {
-            for (int s = 0; s < LoadedSceneCount; s++)
-                foreach (var root in GetLoadedScene(s).roots)
-                    yield return root;
-        }
     }
 }
