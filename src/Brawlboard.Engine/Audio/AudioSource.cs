@@ -33,7 +33,7 @@ public sealed class AudioSource : Behaviour
         get => volumeLevel;
         set
         {
-            value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            value = AudioSystem.ClampVolume(value);
             if (volumeLevel == value) return;
             volumeLevel = value;
             Adjusted();
@@ -96,8 +96,7 @@ public sealed class AudioSource : Behaviour
         oneShotRemaining = Math.Max(oneShotRemaining, duration);
         oneShotStartFrame = engine.Clock.FrameCount;
         system.Track(this);
-        float scale = float.IsFinite(volumeScale) ? Math.Clamp(volumeScale, 0f, 1f) : 0f;
-        system.Output.PlayOneShot(this, oneShot, HeardVolume * scale, pitchLevel);
+        system.Output.PlayOneShot(this, oneShot, HeardVolume * AudioSystem.ClampVolume(volumeScale), pitchLevel);
     }
 
     public void Stop()

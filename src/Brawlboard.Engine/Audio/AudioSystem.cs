@@ -42,12 +42,15 @@ public sealed class AudioSystem : IFrameSystem
         get => masterVolume;
         set
         {
-            value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            value = ClampVolume(value);
             if (masterVolume == value) return;
             masterVolume = value;
             Output.SetMasterVolume(value);
         }
     }
+
+    /// <summary>A volume kept within 0 to 1; one that is not a finite number is silence.</summary>
+    internal static float ClampVolume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     /// <summary>How many sources are sounding now.</summary>
     public int SoundingCount => sounding.Count;

@@ -39,7 +39,7 @@ internal sealed class PhysicsWorld : IFrameSystem
         if (touching.Count > 0) touching.RemoveWhere(p => p.Item1 == c || p.Item2 == c);
     }
 
-    public bool Raycast(in Ray ray, float maxDistance, int layerMask, out RaycastHit hit)
+    public bool Raycast(in Ray ray, float maxDistance, LayerMask layerMask, out RaycastHit hit)
     {
         hit = default;
         float best = maxDistance;
@@ -47,7 +47,7 @@ internal sealed class PhysicsWorld : IFrameSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!InMask(c, layerMask)) continue;
+            if (!layerMask.Contains(c.gameObject.layer)) continue;
             if (!c.ComputeWorldBox().Raycast(ray, best, out float distance, out var normal)) continue;
             // On a tie the collider found first stays.
             if (found && distance >= best) continue;
@@ -58,23 +58,17 @@ internal sealed class PhysicsWorld : IFrameSystem
         return found;
     }
 
-    public RaycastHit[] RaycastAll(in Ray ray, float maxDistance, int layerMask)
+    public RaycastHit[] RaycastAll(in Ray ray, float maxDistance, LayerMask layerMask)
     {
         var hits = new List<RaycastHit>();
         foreach (var c in colliders)
         {
-            if (!InMask(c, layerMask)) continue;
+            if (!layerMask.Contains(c.gameObject.layer)) continue;
             if (c.ComputeWorldBox().Raycast(ray, maxDistance, out float distance, out var normal))
                 hits.Add(new RaycastHit { point = ray.GetPoint(distance), normal = normal, distance = distance, collider = c });
         }
         hits.Sort(static (a, b) => a.distance.CompareTo(b.distance));
         return hits.ToArray();
-    }
-
-    private static bool InMask(Collider c, int layerMask)
-    {
-        int layer = c.gameObject.layer;
-        return (uint)layer < LayerMask.LayerCount && (layerMask & (1 << layer)) != 0;
     }
 
     public void RunFrame(EngineRuntime engine)

@@ -39,6 +39,9 @@ public struct Color : IEquatable<Color>
     }
     public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
+    /// <summary>Component by component, alpha too: a tint over a colour.</summary>
+    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+
     public readonly bool Equals(Color o) => r == o.r && g == o.g && b == o.b && a == o.a;
     public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
     public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);

@@ -65,7 +65,7 @@ public sealed partial class Mesh
                 positions[vBase + i] = Vector3.Transform(src.vertices[i], m);
                 var n = Vector3.TransformNormal(src.normals[i], normalMatrix);
                 normalsOut[vBase + i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : src.normals[i];
-                colorsOut[vBase + i] = src.colors is { } c ? Multiply(c[i], p.color) : p.color;
+                colorsOut[vBase + i] = src.colors is { } c ? c[i] * p.color : p.color;
             }
             // A mirroring transform turns the triangles inside out unless their order flips too.
             bool mirrored = m.GetDeterminant() < 0f;
@@ -81,6 +81,4 @@ public sealed partial class Mesh
         }
         return new Mesh(positions, normalsOut, indices, colorsOut, name);
     }
-
-    private static Color Multiply(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 }

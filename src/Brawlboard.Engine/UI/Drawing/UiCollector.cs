@@ -110,7 +110,7 @@ internal sealed class UiCollector
         }
 
         var color = graphic.color;
-        if (graphic.tintingButton is { } button) color = Multiply(color, button.currentTint);
+        if (graphic.tintingButton is { } button) color *= button.currentTint;
         float scale = MathF.Abs(rt.lossyScale.Y);
 
         if (canvas.isScreenSpace)
@@ -218,6 +218,4 @@ internal sealed class UiCollector
         float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
         return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
-
-    private static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
 }
