@@ -36,7 +36,7 @@ internal sealed class GameLoop
 
     public void Run()
     {
-        using var overlays = new OverlayLayer(services.Ads, services.Share);
+        var overlays = new OverlayLayer(services.Ads, services.Share, renderer.Fonts);
         var clock = Stopwatch.StartNew();
         double previousStart = 0;
         while (true)

@@ -11,7 +11,7 @@ namespace Brawlboard.Desktop.Drawing;
 /// close button, the interstitial card) and the share toast. It holds still when the game's picture shakes: it is
 /// the desktop's layer, not part of the game's scene.
 /// </summary>
-internal sealed class OverlayLayer : IDisposable
+internal sealed class OverlayLayer
 {
     private static readonly Color BannerLeft = new(43, 58, 103, 255);
     private static readonly Color BannerRight = new(62, 91, 169, 255);
@@ -28,14 +28,13 @@ internal sealed class OverlayLayer : IDisposable
     private static readonly Color Pill = new(20, 20, 28, 225);
 
     private readonly Font font;
-    private readonly bool ownsFont;
     private readonly OverlayState state;
     private readonly OverlayPointer pointer;
     private readonly ClipboardShareSheet share;
 
-    public OverlayLayer(HouseAdvertising ads, ClipboardShareSheet share)
+    public OverlayLayer(HouseAdvertising ads, ClipboardShareSheet share, UiFonts fonts)
     {
-        (font, ownsFont) = FontLoader.Load();
+        font = fonts.Regular.Face;
         state = new OverlayState(ads);
         pointer = new OverlayPointer(state);
         this.share = share;
@@ -141,9 +140,4 @@ internal sealed class OverlayLayer : IDisposable
     /// <summary>Text starting at <paramref name="leftMiddle"/>: its left edge, halfway up its line.</summary>
     private void TextLeft(string text, Vector2 leftMiddle, float size, Color color) =>
         DrawTextEx(font, text, new Vector2(leftMiddle.X, leftMiddle.Y - size / 2f), size, 0f, color);
-
-    public void Dispose()
-    {
-        if (ownsFont) UnloadFont(font);
-    }
 }

@@ -14,7 +14,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes;
     private readonly LitShader shader = new();
-    private readonly ScreenTextRenderer texts = new();
+    private readonly UiFonts fonts = new();
+    private readonly ScreenTextRenderer texts;
     private readonly ParticleRenderer particles = new();
     private readonly UiRenderer ui;
     private Material material;
@@ -25,8 +26,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes = new MeshCache(log);
         material = LoadMaterialDefault();
         if (shader.IsLit) material.Shader = shader.Shader;
-        ui = new UiRenderer(meshes, shader, material);
+        texts = new ScreenTextRenderer(fonts);
+        ui = new UiRenderer(meshes, shader, material, fonts);
     }
+
+    /// <summary>The faces every text of the window is drawn in; the overlay layer borrows them too.</summary>
+    public UiFonts Fonts => fonts;
 
     public void Draw(EngineRuntime engine)
     {
@@ -77,7 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         ui.Dispose();
         meshes.Dispose();
-        texts.Dispose();
+        fonts.Dispose();
         particles.Dispose();
         // The material only borrows the shader: free its maps, then the shader itself.
         MemFree(material.Maps);

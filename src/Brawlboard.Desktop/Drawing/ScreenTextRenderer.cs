@@ -4,18 +4,12 @@ using static Raylib_cs.Raylib;
 
 namespace Brawlboard.Desktop.Drawing;
 
-/// <summary>Draws the engine's screen texts over the 3D scene with one font.</summary>
-internal sealed class ScreenTextRenderer : IDisposable
+/// <summary>Draws the engine's screen texts over the 3D scene in the UI's regular face.</summary>
+internal sealed class ScreenTextRenderer
 {
     private readonly Font font;
-    private readonly bool ownsFont;
 
-    public ScreenTextRenderer()
-    {
-        (font, ownsFont) = FontLoader.Load();
-    }
-
-    public bool HasTrueTypeFont => ownsFont;
+    public ScreenTextRenderer(UiFonts fonts) => font = fonts.Regular.Face;
 
     public void Draw(IReadOnlyList<ScreenText> texts, int screenWidth, int screenHeight)
     {
@@ -28,10 +22,5 @@ internal sealed class ScreenTextRenderer : IDisposable
             if (t.pivot != System.Numerics.Vector2.Zero) position -= MeasureTextEx(font, t.text, size, 0f) * t.pivot;
             DrawTextEx(font, t.text, position, size, 0f, ColorConvert.ToRaylib(t.color));
         }
-    }
-
-    public void Dispose()
-    {
-        if (ownsFont) UnloadFont(font);
     }
 }

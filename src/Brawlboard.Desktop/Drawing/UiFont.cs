@@ -50,6 +50,9 @@ internal sealed unsafe class UiFont : IUiTextMeasure, IDisposable
 
     public float BaseSize { get; }
 
+    /// <summary>The loaded face, for drawing with the library's own text calls.</summary>
+    public Font Face => font;
+
     public float Advance(char c, float size) => (c < TableSize ? advances[c] : GlyphAdvance(c)) * size / BaseSize;
 
     /// <summary>Draws one line with its top-left corner at <paramref name="origin"/>.</summary>

@@ -2,7 +2,10 @@ using Brawlboard.Engine;
 
 namespace Brawlboard.Desktop.Drawing;
 
-/// <summary>The UI's two faces: regular and bold (the regular one again where no bold file is found).</summary>
+/// <summary>
+/// The window's two faces, loaded once for every text layer (UI, screen texts, house ads): regular and bold (the
+/// regular one again where no bold file is found).
+/// </summary>
 internal sealed class UiFonts : IDisposable
 {
     private readonly UiFont regular;
@@ -16,6 +19,8 @@ internal sealed class UiFonts : IDisposable
         // Without a bold file the fallback is the built-in font: the regular TrueType face reads better.
         bold = boldOwned || !owned ? new UiFont(boldFont, boldOwned) : regular;
     }
+
+    public UiFont Regular => regular;
 
     public UiFont For(FontStyle style) => style is FontStyle.Bold or FontStyle.BoldAndItalic ? bold : regular;
 

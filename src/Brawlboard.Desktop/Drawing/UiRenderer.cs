@@ -11,14 +11,13 @@ namespace Brawlboard.Desktop.Drawing;
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    private readonly UiFonts fonts = new();
     private readonly UiTextureSource textures;
     private readonly UiScreenRenderer screen;
     private readonly UiWorldRenderer world;
     private readonly UiWorldTextRenderer worldTexts;
     private UiDrawList? list;
 
-    public UiRenderer(MeshCache meshes, LitShader shader, Material material)
+    public UiRenderer(MeshCache meshes, LitShader shader, Material material, UiFonts fonts)
     {
         textures = new UiTextureSource(meshes, shader, material);
         var painter = new UiTextPainter(fonts);
@@ -51,9 +50,5 @@ internal sealed class UiRenderer : IDisposable
         textures.Sweep();
     }
 
-    public void Dispose()
-    {
-        textures.Dispose();
-        fonts.Dispose();
-    }
+    public void Dispose() => textures.Dispose();
 }
