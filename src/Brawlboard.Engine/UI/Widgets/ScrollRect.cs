@@ -46,23 +46,13 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
     public Scrollbar? horizontalScrollbar
     {
         get => horizontalBar;
-        set
-        {
-            horizontalBar?.onValueChanged.RemoveListener(horizontalBarMoved);
-            horizontalBar = value;
-            if (isActiveAndEnabled) horizontalBar?.onValueChanged.AddListener(horizontalBarMoved);
-        }
+        set => Link(ref horizontalBar, value, horizontalBarMoved);
     }
 
     public Scrollbar? verticalScrollbar
     {
         get => verticalBar;
-        set
-        {
-            verticalBar?.onValueChanged.RemoveListener(verticalBarMoved);
-            verticalBar = value;
-            if (isActiveAndEnabled) verticalBar?.onValueChanged.AddListener(verticalBarMoved);
-        }
+        set => Link(ref verticalBar, value, verticalBarMoved);
     }
 
     public RectTransform viewRect => viewport ?? UiObjects.RectTransformOf(this);
@@ -139,6 +129,14 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
     // Content can grow or shrink at any time (a chat bubble is added): the bars follow it while the view is shown.
     protected override void Update() => UpdateScrollbars();
 
+    /// <summary>Swaps the bar of one axis; the view listens to a bar only while it is shown.</summary>
+    private void Link(ref Scrollbar? bar, Scrollbar? value, Action<float> moved)
+    {
+        bar?.onValueChanged.RemoveListener(moved);
+        bar = value;
+        if (isActiveAndEnabled) bar?.onValueChanged.AddListener(moved);
+    }
+
     private void SetNormalized(int axis, float value)
     {
         MoveToNormalized(axis, value);
@@ -214,16 +212,15 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
     {
         if (horizontalBar is null && verticalBar is null) return;
         if (!Bounds(out var view, out var box)) return;
-        if (horizontalBar is not null)
-        {
-            horizontalBar.size = Size(box, Horizontal) > 0f ? Math.Min(1f, Size(view, Horizontal) / Size(box, Horizontal)) : 1f;
-            horizontalBar.SetValueWithoutNotify(GetNormalized(Horizontal));
-        }
-        if (verticalBar is not null)
-        {
-            verticalBar.size = Size(box, Vertical) > 0f ? Math.Min(1f, Size(view, Vertical) / Size(box, Vertical)) : 1f;
-            verticalBar.SetValueWithoutNotify(GetNormalized(Vertical));
-        }
+        if (horizontalBar is not null) FitBar(horizontalBar, Horizontal, view, box);
+        if (verticalBar is not null) FitBar(verticalBar, Vertical, view, box);
+    }
+
+    /// <summary>The bar's handle as long as the part of the content in view, and where that part is.</summary>
+    private void FitBar(Scrollbar bar, int axis, Rect view, Rect box)
+    {
+        bar.size = Size(box, axis) > 0f ? Math.Min(1f, Size(view, axis) / Size(box, axis)) : 1f;
+        bar.SetValueWithoutNotify(GetNormalized(axis));
     }
 
     /// <summary>The view's rectangle and the content's bounds, both in the view's own space.</summary>
