@@ -131,17 +131,18 @@ public static class JsonMapper
         foreach (var field in shape.Fields.Values)
         {
             if (field.FieldType.IsValueType || field.GetValue(target) is not null) continue;
-            var fieldShape = JsonShape.Of(field.FieldType);
-            object? empty = fieldShape.Kind switch
-            {
-                JsonShapeKind.String => "",
-                JsonShapeKind.Array => Array.CreateInstance(fieldShape.ElementType!, 0),
-                JsonShapeKind.List => Activator.CreateInstance(field.FieldType),
-                _ => null,
-            };
-            if (empty is not null) field.SetValue(target, empty);
+            if (EmptyOf(JsonShape.Of(field.FieldType)) is { } empty) field.SetValue(target, empty);
         }
     }
+
+    /// <summary>"" for a text, an empty array or list for a sequence; null for every other kind.</summary>
+    private static object? EmptyOf(JsonShape shape) => shape.Kind switch
+    {
+        JsonShapeKind.String => "",
+        JsonShapeKind.Array => Array.CreateInstance(shape.ElementType!, 0),
+        JsonShapeKind.List => Activator.CreateInstance(shape.Type),
+        _ => null,
+    };
 
     /// <summary>The value of <paramref name="json"/> as <paramref name="shape"/>'s type; false when it is of the wrong kind.</summary>
     private static bool TryMap(JsonElement json, JsonShape shape, object? existing, out object? result)
@@ -202,20 +203,13 @@ public static class JsonMapper
     /// <summary>What an element of the wrong kind reads as: "", zero, an empty sequence or a default record.</summary>
     private static object? DefaultElement(JsonShape shape)
     {
-        switch (shape.Kind)
+        if (EmptyOf(shape) is { } empty) return empty;
+        if (shape.Kind == JsonShapeKind.Record)
         {
-            case JsonShapeKind.String:
-                return "";
-            case JsonShapeKind.Array:
-                return Array.CreateInstance(shape.ElementType!, 0);
-            case JsonShapeKind.List:
-                return Activator.CreateInstance(shape.Type);
-            case JsonShapeKind.Record:
-                var record = Activator.CreateInstance(shape.Type)!;
-                FillNulls(shape, record);
-                return record;
-            default:
-                return shape.Type.IsValueType ? Activator.CreateInstance(shape.Type) : null;
+            var record = Activator.CreateInstance(shape.Type)!;
+            FillNulls(shape, record);
+            return record;
         }
+        return shape.Type.IsValueType ? Activator.CreateInstance(shape.Type) : null;
     }
 }
