@@ -13,7 +13,7 @@ public sealed class TestPatternFeed : ICameraFeed
 
     public TestPatternFeed(int width = 640, int height = 480, int fps = 30, int rotationAngle = 0, bool verticallyMirrored = false)
     {
-        if (width <= 0 || height <= 0 || (long)width * height > 4096 * 4096)
+        if (!ImageCodec.WithinCaps(width, height))
             throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height} is not a camera size");
         this.width = width;
         this.height = height;

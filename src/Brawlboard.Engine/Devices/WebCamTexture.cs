@@ -75,7 +75,7 @@ public sealed class WebCamTexture : Texture
     {
         didUpdateThisFrame = false;
         if (feed is null || !feed.TryReadFrame(time, out int w, out int h, out var pixels)) return;
-        if (frame is null || frame.width != w || frame.height != h) frame = new Texture2D(w, h) { filterMode = filterMode };
+        if (frame is null || frame.width != w || frame.height != h) frame = new Texture2D(w, h);
         frame.filterMode = filterMode;
         frame.SetPixels32(pixels);
         frame.Apply();

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brawlboard.Engine;
 
 public enum AspectMode
@@ -57,9 +59,9 @@ public sealed class AspectRatioFitter : Behaviour
                 // Anchored to the whole parent: the size delta is what the fitted size differs from it by.
                 bool parentIsWider = parent.Y * ratio < parent.X;
                 var delta = parentIsWider ^ (aspectMode == AspectMode.FitInParent)
-                    ? new System.Numerics.Vector2(0f, parent.X / ratio - parent.Y)
-                    : new System.Numerics.Vector2(parent.Y * ratio - parent.X, 0f);
-                rt.SetDriven(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, rt.pivot, delta, System.Numerics.Vector2.Zero);
+                    ? new Vector2(0f, parent.X / ratio - parent.Y)
+                    : new Vector2(parent.Y * ratio - parent.X, 0f);
+                rt.SetDriven(Vector2.Zero, Vector2.One, rt.pivot, delta, Vector2.Zero);
                 break;
         }
     }
