@@ -28,23 +28,12 @@ public sealed class Texture2D : Texture
     public ReadOnlySpan<byte> GetRawTextureData() => pixels;
 
     /// <summary>The pixel at (x, y) from the bottom left; clear outside the texture.</summary>
-    public Color GetPixel(int x, int y)
-    {
-        if (!Inside(x, y)) return Color.clear;
-        int i = Offset(x, y);
-        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
-    }
+    public Color GetPixel(int x, int y) => Inside(x, y) ? Read(Offset(x, y)) : Color.clear;
 
     /// <summary>Sets the pixel at (x, y) from the bottom left; outside the texture nothing changes. Seen after <see cref="Apply"/>.</summary>
     public void SetPixel(int x, int y, Color color)
     {
-        if (!Inside(x, y)) return;
-        Color32 c = color;
-        int i = Offset(x, y);
-        pixels[i] = c.r;
-        pixels[i + 1] = c.g;
-        pixels[i + 2] = c.b;
-        pixels[i + 3] = c.a;
+        if (Inside(x, y)) Write(Offset(x, y), color);
     }
 
     /// <summary>Every pixel, bottom row first, left to right.</summary>
@@ -52,13 +41,8 @@ public sealed class Texture2D : Texture
     {
         var result = new Color32[pixelWidth * pixelHeight];
         for (int y = 0; y < pixelHeight; y++)
-        {
             for (int x = 0; x < pixelWidth; x++)
-            {
-                int i = Offset(x, y);
-                result[y * pixelWidth + x] = new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
-            }
-        }
+                result[y * pixelWidth + x] = Read(Offset(x, y));
         return result;
     }
 
@@ -69,17 +53,8 @@ public sealed class Texture2D : Texture
         if (colors.Length != pixelWidth * pixelHeight)
             throw new ArgumentException($"{colors.Length} colours for {pixelWidth} x {pixelHeight} pixels", nameof(colors));
         for (int y = 0; y < pixelHeight; y++)
-        {
             for (int x = 0; x < pixelWidth; x++)
-            {
-                var c = colors[y * pixelWidth + x];
-                int i = Offset(x, y);
-                pixels[i] = c.r;
-                pixels[i + 1] = c.g;
-                pixels[i + 2] = c.b;
-                pixels[i + 3] = c.a;
-            }
-        }
+                Write(Offset(x, y), colors[y * pixelWidth + x]);
     }
 
     /// <summary>Hands the pixels set since the last call to the shell.</summary>
@@ -108,4 +83,14 @@ public sealed class Texture2D : Texture
     private bool Inside(int x, int y) => (uint)x < (uint)pixelWidth && (uint)y < (uint)pixelHeight;
 
     private int Offset(int x, int y) => ((pixelHeight - 1 - y) * pixelWidth + x) * 4;
+
+    private Color32 Read(int i) => new(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+
+    private void Write(int i, Color32 c)
+    {
+        pixels[i] = c.r;
+        pixels[i + 1] = c.g;
+        pixels[i + 2] = c.b;
+        pixels[i + 3] = c.a;
+    }
 }
