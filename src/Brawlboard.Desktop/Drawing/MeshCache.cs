@@ -9,73 +9,28 @@ namespace Brawlboard.Desktop.Drawing;
 /// Each mesh uploaded to the graphics card once, and again only when its version moves on. Meshes nobody drew for
 /// a while (those of an unloaded scene) are released.
 /// </summary>
-internal sealed class MeshCache : IDisposable
+internal sealed class MeshCache : UiTextureCache<EngineMesh, GpuMesh>
 {
     private const int ReleaseAfterFrames = 600;
 
-    private sealed class Entry
-    {
-        public GpuMesh Gpu;
-        public bool Uploaded;
-        public int Version;
-        public long LastUsed;
-    }
-
-    private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> released = new();
     private readonly Action<string> log;
-    private long lastSweep;
 
-    public MeshCache(Action<string> log) => this.log = log;
+    public MeshCache(Action<string> log) : base(ReleaseAfterFrames) => this.log = log;
 
-    public int Count => entries.Count;
+    protected override int VersionOf(EngineMesh key) => key.version;
 
-    /// <summary>The uploaded copy of <paramref name="mesh"/>; false when it has nothing drawable.</summary>
-    public bool TryGet(EngineMesh mesh, long frame, out GpuMesh gpu)
+    protected override unsafe bool Make(EngineMesh mesh, ref GpuMesh handle, bool made)
     {
-        if (!entries.TryGetValue(mesh, out var e))
-        {
-            e = new Entry();
-            entries.Add(mesh, e);
-            Upload(mesh, e);
-        }
-        else if (e.Version != mesh.version)
-        {
-            Release(e);
-            Upload(mesh, e);
-        }
-        e.LastUsed = frame;
-        gpu = e.Gpu;
-        return e.Uploaded;
-    }
-
-    /// <summary>Releases meshes that were not drawn in the last <see cref="ReleaseAfterFrames"/> frames.</summary>
-    public void Sweep(long frame)
-    {
-        if (frame - lastSweep < ReleaseAfterFrames) return;
-        lastSweep = frame;
-        foreach (var (mesh, e) in entries)
-            if (frame - e.LastUsed > ReleaseAfterFrames) released.Add(mesh);
-        foreach (var mesh in released)
-        {
-            Release(entries[mesh]);
-            entries.Remove(mesh);
-        }
-        released.Clear();
-    }
-
-    private unsafe void Upload(EngineMesh mesh, Entry e)
-    {
-        e.Version = mesh.version;
-        e.Uploaded = false;
-        if (mesh.triangleCount == 0) return;
+        if (made) UnloadMesh(handle);
+        handle = default;
+        if (mesh.triangleCount == 0) return false;
         // The arrays may have been edited in place since they were checked: check the indices again.
         int n = mesh.vertexCount;
         if (n > EngineMesh.MaxVertices || mesh.normals.Length != n || mesh.colors is { } cs && cs.Length != n
             || Array.Exists(mesh.triangles, i => (uint)i >= (uint)n))
         {
             log($"mesh '{mesh.name}' is inconsistent and is not drawn");
-            return;
+            return false;
         }
 
         var gpu = new GpuMesh(n, mesh.triangleCount);
@@ -99,20 +54,9 @@ internal sealed class MeshCache : IDisposable
             }
         }
         UploadMesh(ref gpu, false);
-        e.Gpu = gpu;
-        e.Uploaded = true;
+        handle = gpu;
+        return true;
     }
 
-    private static void Release(Entry e)
-    {
-        if (e.Uploaded) UnloadMesh(e.Gpu);
-        e.Uploaded = false;
-        e.Gpu = default;
-    }
-
-    public void Dispose()
-    {
-        foreach (var e in entries.Values) Release(e);
-        entries.Clear();
-    }
+    protected override void Release(GpuMesh handle) => UnloadMesh(handle);
 }

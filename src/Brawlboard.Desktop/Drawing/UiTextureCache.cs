@@ -1,9 +1,9 @@
 namespace Brawlboard.Desktop.Drawing;
 
 /// <summary>
-/// What the graphics card holds for each picture of the engine, by instance: made the first time it is asked for,
-/// made again when the picture's version moves on, released when nothing asked for it for a while (the pictures of
-/// an unloaded scene). Subclasses do the uploading; this decides when.
+/// What the graphics card holds for each picture (or mesh) of the engine, by instance: made the first time it is
+/// asked for, made again when its version moves on, released when nothing asked for it for a while (those of an
+/// unloaded scene). Subclasses do the uploading; this decides when.
 /// </summary>
 public abstract class UiTextureCache<TKey, THandle> : IDisposable where TKey : class
 {
