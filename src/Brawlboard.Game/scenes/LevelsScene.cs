@@ -7,8 +7,6 @@ namespace Brawlboard.Game;
 /// <summary>The battle scene: the field, the camera above the player's end, the sun and the board of fifteen slots.</summary>
 public static class LevelsScene
 {
-    private static readonly Mesh UnitBox = Mesh.Box();
-
     // Alternating mown stripes, the midline and the trees along both sides: one merged mesh, one draw call.
     private static readonly Mesh Scenery = BuildScenery();
 
@@ -93,7 +91,7 @@ public static class LevelsScene
         go.transform.localPosition = localPosition;
         go.transform.localScale = size;
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = UnitBox;
+        renderer.mesh = UnitLooks.Box;
         renderer.color = color;
         return go;
     }
@@ -106,9 +104,9 @@ public static class LevelsScene
         for (int i = 1; i < stripes; i += 2)
         {
             float z = PlayerEndZ + (i + 0.5f) * stripeLength;
-            parts.Add(new MeshPart(UnitBox, new Vector3(0f, 0.002f, z), new Vector3(FieldWidth, 0.004f, stripeLength), Color.Hex("56A843")));
+            parts.Add(new MeshPart(UnitLooks.Box, new Vector3(0f, 0.002f, z), new Vector3(FieldWidth, 0.004f, stripeLength), Color.Hex("56A843")));
         }
-        parts.Add(new MeshPart(UnitBox, new Vector3(0f, 0.006f, 0f), new Vector3(FieldWidth, 0.01f, 0.12f), Color.Hex("F2F2E8")));
+        parts.Add(new MeshPart(UnitLooks.Box, new Vector3(0f, 0.006f, 0f), new Vector3(FieldWidth, 0.01f, 0.12f), Color.Hex("F2F2E8")));
 
         var trunk = Mesh.Cylinder(6);
         var crown = Mesh.Cone(7);
