@@ -13,7 +13,8 @@ public sealed class GameManager : Behaviour
     /// <summary>The live manager. Set by the first one created; never cleared.</summary>
     public static GameManager? instance => current.Value;
 
-    public const int SlotCount = 15;
+    /// <summary>One stored unit per board slot.</summary>
+    public const int SlotCount = LevelsLayout.SlotCount;
 
     protected override void Awake()
     {

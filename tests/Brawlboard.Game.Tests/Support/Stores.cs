@@ -12,8 +12,6 @@ public readonly record struct StoredUnit(string KeyPrefix, int Slot, int Level)
 /// <summary>Store contents to start a game on.</summary>
 public static class Stores
 {
-    public const int SlotCount = 15;
-
     /// <summary>Every key and value of a first start, the first-run marker included.</summary>
     public static Dictionary<string, object> FirstRun()
     {
@@ -31,7 +29,7 @@ public static class Stores
             ["name_server"] = "none",
             ["ID_server"] = "none",
         };
-        for (int i = 0; i < SlotCount; i++)
+        for (int i = 0; i < GameManager.SlotCount; i++)
         {
             store["monster_type" + i] = 0;
             store["warrior_type" + i] = 0;
