@@ -15,14 +15,10 @@ internal static class CoinPopup
             var copy = EngineObject.Instantiate(template, at.position, System.Numerics.Quaternion.Identity, at);
             if (copy.transform is RectTransform rect)
                 rect.anchoredPosition = new System.Numerics.Vector2(Engine.Random.Range(-1f, 1f), rect.anchoredPosition.Y);
-            UiManager.instance?.AddLevelEarning(hitCoin);
             if (copy.GetComponent<TextMesh>() is { } text) text.text = hitCoin + "$";
             EngineObject.Destroy(copy, Lifetime);
         }
-        else
-        {
-            UiManager.instance?.AddLevelEarning(hitCoin);
-        }
+        UiManager.instance?.AddLevelEarning(hitCoin);
         UiManager.instance?.AddCoins(hitCoin);
     }
 }

@@ -101,7 +101,7 @@ public sealed class Monster : Behaviour
             SetAgentEnabled(false);
             if (target is not null) StartCoroutine(AttackTarget(target.gameObject));
         }
-        else if (!(d < StrikeReach) && !fight && target is not null)
+        else if (!fight && target is not null)
         {
             agent.SetDestination(target.position);
         }

@@ -9,20 +9,11 @@ public sealed partial class GameController
 
     public void RemoveEmptySlot(Cadre slot) => list_empty_cadres.Remove(slot);
 
-    public void SpawnMonsterInEmptySlot()
-    {
-        if (list_empty_cadres.Count == 0)
-        {
-            Log.Write("list is empty");
-            return;
-        }
-        var slot = list_empty_cadres[0];
-        slot.PlaceNewMonster();
-        if (slot.effect_one is not null) slot.effect_one.Play();
-        RemoveEmptySlot(slot);
-    }
+    public void SpawnMonsterInEmptySlot() => SpawnInFirstEmptySlot(monster: true);
 
-    public void SpawnWarriorInEmptySlot()
+    public void SpawnWarriorInEmptySlot() => SpawnInFirstEmptySlot(monster: false);
+
+    private void SpawnInFirstEmptySlot(bool monster)
     {
         if (list_empty_cadres.Count == 0)
         {
@@ -30,7 +21,8 @@ public sealed partial class GameController
             return;
         }
         var slot = list_empty_cadres[0];
-        slot.PlaceNewWarrior();
+        if (monster) slot.PlaceNewMonster();
+        else slot.PlaceNewWarrior();
         if (slot.effect_one is not null) slot.effect_one.Play();
         RemoveEmptySlot(slot);
     }
