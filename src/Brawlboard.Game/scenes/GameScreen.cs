@@ -12,7 +12,6 @@ namespace Brawlboard.Game;
 /// </summary>
 public static class GameScreen
 {
-
     // The shop row sits above the banner strip at the bottom of the window.
     private const float ShopRowY = 150f;
     private static readonly Vector2 ShopButton = new(330f, 220f);

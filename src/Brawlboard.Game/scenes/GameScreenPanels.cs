@@ -7,7 +7,6 @@ namespace Brawlboard.Game;
 /// <summary>The panels over the board: the collection cards, the settings, the two unlock panels and the results.</summary>
 public static class GameScreenPanels
 {
-
     private static readonly Color CardBack = Color.Hex("3F5277");
     private static readonly Color LockedShade = Color.Hex("1E2636");
     private static readonly Color PortraitBack = Color.Hex("A9D4F5");

@@ -23,7 +23,6 @@ public static class UiKit
     public static readonly Color Green = Color.Hex("43B85C");
     public static readonly Color Blue = Color.Hex("3D8BE0");
     public static readonly Color Red = Color.Hex("E4483D");
-    public static readonly Color Purple = Color.Hex("8E5BD6");
     public static readonly Color Orange = Color.Hex("F29B2E");
     public static readonly Color Grey = Color.Hex("6B7A90");
 
