@@ -7,10 +7,8 @@ namespace Brawlboard.Engine;
 /// OnEnable/OnDisable, Start before the first Update, Update once per frame, OnDestroy when it goes.
 /// Timed sequences (coroutines) and delayed calls (Invoke) belong to it.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract class Behaviour : SwitchableComponent
 {
-    private bool enabledFlag = true;
-
     // Lifecycle bookkeeping: engine plumbing, never copied.
     internal bool awoken;
     internal bool started;
@@ -23,20 +21,7 @@ public abstract class Behaviour : Component
         hasUpdate = BehaviourTypeInfo.HasUpdate(GetType());
     }
 
-    public bool enabled
-    {
-        get => enabledFlag;
-        set
-        {
-            if (enabledFlag == value) return;
-            enabledFlag = value;
-            if (owner is { } go) go.RefreshComponentState(this);
-        }
-    }
-
-    internal override bool IsSwitchedOn => enabledFlag;
-
-    public bool isActiveAndEnabled => enabledFlag && owner is { activeInHierarchy: true } && !destroyed;
+    public bool isActiveAndEnabled => enabled && owner is { activeInHierarchy: true } && !destroyed;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

@@ -83,7 +83,7 @@ internal static class ObjectCopier
             var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             clone.Attach(copy);
             map[c] = copy;
-            if (c is Behaviour sb && copy is Behaviour cb && !sb.enabled) cb.enabled = false;
+            if (c is SwitchableComponent { enabled: false }) ((SwitchableComponent)copy).enabled = false;
         }
 
         foreach (var child in st.children)
@@ -101,7 +101,7 @@ internal static class ObjectCopier
     private static FieldInfo[] FieldsOf(Type type) => fieldCache.GetValue(type, static t =>
     {
         var list = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Component) && k != typeof(Behaviour) && k != typeof(Transform) && k != typeof(EngineObject); k = k.BaseType)
+        for (var k = t; k is not null && k != typeof(Component) && k != typeof(SwitchableComponent) && k != typeof(Behaviour) && k != typeof(Transform) && k != typeof(EngineObject); k = k.BaseType)
         {
             foreach (var f in k.GetFields(InstanceFields))
             {

@@ -6,29 +6,15 @@ namespace Brawlboard.Engine;
 /// Base of the shapes that ray casts hit and triggers report. A collider takes part in physics while it is enabled
 /// and its object is active in a loaded scene; it sits on its object's layer.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : SwitchableComponent
 {
     /// <summary>A trigger reports contacts (OnTriggerEnter) instead of blocking; ray casts hit triggers too.</summary>
     public bool isTrigger;
-    private bool enabledFlag = true;
 
     // Place in the engine's collider registry while registered; runtime state, never copied.
     [NonSerialized] internal int worldIndex = -1;
     [NonSerialized] internal OrientedBox worldBox;
     [NonSerialized] internal Vector3 worldMin, worldMax;
-
-    public bool enabled
-    {
-        get => enabledFlag;
-        set
-        {
-            if (enabledFlag == value) return;
-            enabledFlag = value;
-            owner?.RefreshComponentState(this);
-        }
-    }
-
-    internal override bool IsSwitchedOn => enabledFlag;
 
     /// <summary>True while the collider is registered: enabled, on an active object of a loaded scene.</summary>
     internal bool IsRegistered => worldIndex >= 0;

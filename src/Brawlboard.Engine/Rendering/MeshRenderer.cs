@@ -1,34 +1,19 @@
 namespace Brawlboard.Engine;
 
 /// <summary>Draws a mesh at its object's transform, tinted by <see cref="color"/>, with the scene's light.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : SwitchableComponent
 {
     public Mesh? mesh;
 
     /// <summary>Multiplies the mesh's vertex colours; an alpha below 1 draws it see-through, after the solid ones.</summary>
     public Color color = Color.white;
 
-    private bool enabledFlag = true;
-
     // Where the renderer sits in its engine's render list while it is shown.
     [NonSerialized] internal RenderList? list;
     [NonSerialized] internal int listIndex = -1;
 
-    public bool enabled
-    {
-        get => enabledFlag;
-        set
-        {
-            if (enabledFlag == value) return;
-            enabledFlag = value;
-            owner?.RefreshComponentState(this);
-        }
-    }
-
     /// <summary>True while the shell draws it: enabled, on an active object of a loaded scene, with a mesh.</summary>
     public bool isVisible => list is not null && mesh is not null;
-
-    internal override bool IsSwitchedOn => enabledFlag;
 
     internal override void EngineEnable()
     {

@@ -141,6 +141,25 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void Switched_off_colliders_and_renderers_are_copied_switched_off()
+    {
+        using var host = TestHost.With(() => { });
+        var template = GameObject.CreateTemplate("slot");
+        template.AddComponent<BoxCollider>().enabled = false;
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.mesh = Mesh.Box();
+        renderer.enabled = false;
+        new GameObject("marker", template.transform).AddComponent<MeshRenderer>().mesh = Mesh.Box();
+
+        var copy = EngineObject.Instantiate(template);
+
+        Assert.False(copy.GetComponent<BoxCollider>()!.enabled);
+        Assert.False(Engine.Physics.Raycast(new Ray(new Vector3(0f, 5f, 0f), -Vector3.UnitY), out _));
+        Assert.False(copy.GetComponent<MeshRenderer>()!.isVisible);
+        Assert.True(copy.transform.GetChild(0).GetComponent<MeshRenderer>()!.isVisible);
+    }
+
+    [Fact]
     public void A_live_object_is_copied_with_its_current_values_and_the_copy_of_a_component_is_returned()
     {
         using var host = TestHost.With(() => { });
