@@ -62,7 +62,7 @@ public sealed class AudioController : Behaviour
 public sealed class volume : Behaviour
 {
     private static readonly EngineLocal<volume> current = new();
-    private AudioSource? source;
+    [NonSerialized] private AudioSource? source;
     private float level = 1f;
 
     protected override void Awake()

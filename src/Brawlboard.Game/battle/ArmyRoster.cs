@@ -11,7 +11,7 @@ public abstract class ArmyRoster : Behaviour
     public List<Monster> list_active_monsters = new();
     public List<Warrior> list_active_warriors = new();
 
-    protected GameController? game_controller;
+    [NonSerialized] protected GameController? game_controller;
 
     /// <summary>The roster of the other side.</summary>
     protected abstract ArmyRoster? Opponent { get; }

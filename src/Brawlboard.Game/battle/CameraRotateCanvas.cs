@@ -10,7 +10,7 @@ public sealed class CameraRotateCanvas : Behaviour
     public bool BillboardY = true;
     public bool BillboardZ = true;
     public float OffsetToCamera;
-    private Vector3 restingLocalPosition;
+    [NonSerialized] private Vector3 restingLocalPosition;
 
     protected override void Awake() => restingLocalPosition = transform.localPosition;
 

@@ -22,9 +22,9 @@ public sealed class Monster : Behaviour
     public bool active = true;
     public bool fight;
     public bool is_enemy;
-    private Enemies? enemies;
-    private Players? players;
-    private GameController? game_controller;
+    [NonSerialized] private Enemies? enemies;
+    [NonSerialized] private Players? players;
+    [NonSerialized] private GameController? game_controller;
     public GameObject? text_pref;
     public int hit_coin;
     public string current_anim = "idle";

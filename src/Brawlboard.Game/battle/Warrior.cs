@@ -21,9 +21,9 @@ public sealed class Warrior : Behaviour
     public Animator? anim;
     public bool active = true;
     public bool is_enemy;
-    private Enemies? enemies;
-    private Players? players;
-    private GameController? game_controller;
+    [NonSerialized] private Enemies? enemies;
+    [NonSerialized] private Players? players;
+    [NonSerialized] private GameController? game_controller;
     public GameObject? text_pref;
     public int hit_coin;
     public string current_anim = "idle";

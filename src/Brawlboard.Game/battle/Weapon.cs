@@ -12,7 +12,7 @@ public sealed class Weapon : Behaviour
     public bool is_active;
     public bool is_enemy;
     [NonSerialized] private Vector3 home;
-    private GameController? game_controller;
+    [NonSerialized] private GameController? game_controller;
 
     /// <summary>World units per second.</summary>
     private const float Speed = 35f;

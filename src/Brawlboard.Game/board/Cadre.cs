@@ -20,7 +20,7 @@ public sealed class Cadre : Behaviour
     public GameObject? warriors_parent;
     public Monster? active_monster;
     public Warrior? active_warrior;
-    private Players? players_roster;
+    [NonSerialized] private Players? players_roster;
     public ParticleSystem? effect_one;
     public ParticleSystem? effect_two;
 

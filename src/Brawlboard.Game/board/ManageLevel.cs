@@ -7,7 +7,7 @@ public sealed class ManageLevel : Behaviour
 {
     public List<Monster> list_monster = new();
     public List<Warrior> list_warrior = new();
-    private Enemies? enemies_roster;
+    [NonSerialized] private Enemies? enemies_roster;
 
     protected override void Awake() => enemies_roster = FindObjectOfType<Enemies>();
 

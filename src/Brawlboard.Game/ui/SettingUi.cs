@@ -7,7 +7,7 @@ public sealed class SettingUi : Behaviour
 {
     public GameObject? btn_vibra;
     public GameObject? btn_snd;
-    private GameController? board;
+    [NonSerialized] private GameController? board;
 
     protected override void Start()
     {

@@ -35,7 +35,7 @@ public sealed partial class UiManager : Behaviour
     public Text? txt_coin_warrior;
     public Text? txt_earning_lose;
     public Text? txt_earning_win;
-    private GameController? board;
+    [NonSerialized] private GameController? board;
     public MeshRenderer? cadre_mesh;
     public GameObject? scroll_monster;
     public GameObject? scroll_warrior;
