@@ -154,7 +154,7 @@ public sealed class EngineRuntime : IDisposable
             }
             catch (Exception e)
             {
-                Record($"{list[i].GetType().Name}: {e.Message}", e);
+                ReportException(list[i].GetType().Name, e);
             }
         }
     }
@@ -244,7 +244,7 @@ public sealed class EngineRuntime : IDisposable
     internal void ReportException(Behaviour b, string method, Exception e) =>
         Record($"{b.GetType().Name}.{method}: {e.GetType().Name}: {e.Message}", e);
 
-    /// <summary>Reports an exception of game code that belongs to no behaviour (a scene's builder).</summary>
+    /// <summary>Reports an exception that belongs to no behaviour (a scene's builder, an engine system).</summary>
     internal void ReportException(string where, Exception e) =>
         Record($"{where}: {e.GetType().Name}: {e.Message}", e);
 
