@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -39,8 +38,7 @@ public class DragMergeWindowTests : IClassFixture<XvfbDisplay>
     /// <summary>Where the player presses on a slot in a window of that size, by the camera math the game picks with.</summary>
     private static Vector2 PressPoint(int slot, int width, int height)
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
-        host.LoadScene(GameScenes.Levels);
+        using var host = FreshGame.Levels(width, height);
         var p = Camera.main!.WorldToScreenPoint(LevelsLayout.SlotPosition(slot) + new Vector3(0f, 0.2f, 0f));
         return new Vector2(p.X, p.Y);
     }
@@ -83,12 +81,11 @@ public class DragMergeWindowTests : IClassFixture<XvfbDisplay>
         drag.AddRange(["sleep", "0.3", "mouseup", "1"]);
         window.XDoTool([.. drag]);
 
-        var clock = Stopwatch.StartNew();
-        Dictionary<string, int> saved;
+        var saved = new Dictionary<string, int>();
         bool Merged(Dictionary<string, int> s) =>
             s.GetValueOrDefault("monster_type" + TargetSlot) == 2 && s.GetValueOrDefault("monster_type" + SourceSlot) == 0
             && s.GetValueOrDefault("count_monster") == 2;
-        while (!Merged(saved = ReadNumbers(prefs)) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(100);
+        Wait.Until(() => Merged(saved = ReadNumbers(prefs)), TimeSpan.FromSeconds(10));
 
         Assert.True(Merged(saved), "no merge saved; the store holds " + string.Join(", ", saved.Where(e => e.Key.StartsWith("monster_type") || e.Key == "count_monster").Select(e => $"{e.Key}={e.Value}"))
             + "\ngame output:\n" + window.Game.Stdout);

@@ -16,21 +16,12 @@ public class GameScreenWindowTests : IClassFixture<XvfbDisplay>
     /// <summary>Where the engine's layout puts each named graphic of the game screen in a window of that size.</summary>
     private static Dictionary<string, Rect> Layout(int width, int height)
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
-        host.LoadScene(GameScenes.Levels);
-        host.Step();
+        using var host = FreshGame.Levels(width, height);
         var list = UiDrawList.Of(host.Engine);
         list.Build();
         var rects = new Dictionary<string, Rect>();
         foreach (var item in list.ScreenItems) rects.TryAdd(item.Graphic.gameObject.name, item.Rect);
         return rects;
-    }
-
-    private static (int r, int g, int b) Pixel(ImageResult shot, float px, float py)
-    {
-        int ix = Math.Clamp((int)px, 0, shot.Width - 1), iy = Math.Clamp((int)py, 0, shot.Height - 1);
-        int i = (iy * shot.Width + ix) * 3;
-        return (shot.Data[i], shot.Data[i + 1], shot.Data[i + 2]);
     }
 
     /// <summary>Points on a button's face away from its label: near its corners, above its darker bottom edge.</summary>
@@ -44,7 +35,7 @@ public class GameScreenWindowTests : IClassFixture<XvfbDisplay>
         int count = 0;
         for (int py = (int)r.y; py < (int)r.yMax; py++)
             for (int px = (int)r.x; px < (int)r.xMax; px++)
-                if (Pixel(shot, px, py) is var (cr, cg, cb) && cr > 215 && cg > 215 && cb > 215) count++;
+                if (shot.PixelAt(new Vector2(px, py)) is var (cr, cg, cb) && cr > 215 && cg > 215 && cb > 215) count++;
         return count;
     }
 
@@ -65,16 +56,16 @@ public class GameScreenWindowTests : IClassFixture<XvfbDisplay>
         var money = layout["Money"];
         using var window = new GameWindow(x);
 
-        var shot = window.ScreenshotWhen(s => FacePoints(fight).All(p => IsRed(Pixel(s, p.X, p.Y))), TimeSpan.FromSeconds(20));
+        var shot = window.ScreenshotWhen(s => FacePoints(fight).All(p => IsRed(s.PixelAt(p))), TimeSpan.FromSeconds(20));
 
-        foreach (var p in FacePoints(fight)) Assert.True(IsRed(Pixel(shot, p.X, p.Y)), $"fight button: not red at {p} but {Pixel(shot, p.X, p.Y)}");
-        foreach (var p in FacePoints(monster)) Assert.True(IsGreen(Pixel(shot, p.X, p.Y)), $"monster button: not green at {p} but {Pixel(shot, p.X, p.Y)}");
-        foreach (var p in FacePoints(archer)) Assert.True(IsBlue(Pixel(shot, p.X, p.Y)), $"archer button: not blue at {p} but {Pixel(shot, p.X, p.Y)}");
+        foreach (var p in FacePoints(fight)) Assert.True(IsRed(shot.PixelAt(p)), $"fight button: not red at {p} but {shot.PixelAt(p)}");
+        foreach (var p in FacePoints(monster)) Assert.True(IsGreen(shot.PixelAt(p)), $"monster button: not green at {p} but {shot.PixelAt(p)}");
+        foreach (var p in FacePoints(archer)) Assert.True(IsBlue(shot.PixelAt(p)), $"archer button: not blue at {p} but {shot.PixelAt(p)}");
         // The level's white letters over the field, which has no white there.
         int white = CountWhite(shot, level);
         Assert.True(white > 300, $"only {white} white pixels where the level label is: {level}");
         var moneyBox = new Vector2(money.x + money.width * 0.93f, money.y + money.height * 0.5f);
-        Assert.True(IsPanelDark(Pixel(shot, moneyBox.X, moneyBox.Y)), $"no coin box at {moneyBox}: {Pixel(shot, moneyBox.X, moneyBox.Y)}");
+        Assert.True(IsPanelDark(shot.PixelAt(moneyBox)), $"no coin box at {moneyBox}: {shot.PixelAt(moneyBox)}");
 
         window.RequestClose();
         Assert.Equal(0, window.Game.WaitForExit(TimeSpan.FromSeconds(20)));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Brawlboard.Desktop.Drawing;
 using Brawlboard.Desktop.Tests.Support;
@@ -23,9 +22,7 @@ public class HouseAdWindowTests : IClassFixture<XvfbDisplay>
     /// <summary>The window centre of a shop button as a fresh game lays it out.</summary>
     private static Vector2 ButtonCentre(string name)
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
-        host.LoadScene(GameScenes.Levels);
-        host.Step();
+        using var host = FreshGame.Levels(Width, Height);
         var button = GameObject.Find(name) ?? throw new InvalidOperationException($"no {name} on a fresh game screen");
         return ((RectTransform)button.transform).GetScreenRect().center;
     }
@@ -40,26 +37,9 @@ public class HouseAdWindowTests : IClassFixture<XvfbDisplay>
 
     private static bool Covered(ImageResult shot) => DarkShare(shot) > 0.75f;
 
-    private static (int r, int g, int b) Pixel(ImageResult shot, Vector2 at)
-    {
-        int i = ((int)at.Y * shot.Width + (int)at.X) * 3;
-        return (shot.Data[i], shot.Data[i + 1], shot.Data[i + 2]);
-    }
-
     private static void Click(GameWindow window, Vector2 at) =>
         window.XDoTool("mousemove", "--window", window.WindowId, $"{(int)at.X}", $"{(int)at.Y}", "sleep", "0.1",
             "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1");
-
-    private static bool WaitForOutput(GameWindow window, string line)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < Timeout)
-        {
-            if (window.Game.Stdout.Contains(line)) return true;
-            Thread.Sleep(100);
-        }
-        return false;
-    }
 
     [SkippableFact]
     public void A_rewarded_video_covers_the_window_keeps_clicks_from_the_game_and_closes_from_its_corner_button()
@@ -77,7 +57,7 @@ public class HouseAdWindowTests : IClassFixture<XvfbDisplay>
         Click(window, monsterVideo);
         var video = window.ScreenshotWhen(Covered, Timeout);
         Assert.True(Covered(video), $"no video over the window after the click: only {DarkShare(video):P0} of it is dark");
-        var cross = Pixel(video, closeCentre);
+        var cross = video.PixelAt(closeCentre);
         Assert.True(cross.r > 200 && cross.g > 200 && cross.b > 200, $"no close button at {closeCentre}: {cross}");
 
         // The other shop button lies under the video: a click there must not reach it.
@@ -87,7 +67,7 @@ public class HouseAdWindowTests : IClassFixture<XvfbDisplay>
         Assert.DoesNotContain(NoVideo, window.Game.Stdout);
 
         Click(window, closeCentre);
-        Assert.True(WaitForOutput(window, ClosedEarly), $"the close button did not close the video; output:\n{window.Game.Stdout}");
+        Assert.True(Wait.Until(() => window.Game.Stdout.Contains(ClosedEarly), Timeout), $"the close button did not close the video; output:\n{window.Game.Stdout}");
         var after = window.ScreenshotWhen(s => !Covered(s), Timeout);
         Assert.False(Covered(after), "the video stayed over the window after it closed");
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -22,9 +21,7 @@ public class ShopAndSettingsWindowTests : IClassFixture<XvfbDisplay>
     /// </summary>
     private static Vector2 MiddleOf(Func<UiManager, GameObject> control, Action<UiManager>? open = null)
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
-        host.LoadScene(GameScenes.Levels);
-        host.Step();
+        using var host = FreshGame.Levels(540, 960);
         var ui = UiManager.instance!;
         if (open is not null)
         {
@@ -60,21 +57,10 @@ public class ShopAndSettingsWindowTests : IClassFixture<XvfbDisplay>
         }
     }
 
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > timeout) return false;
-            Thread.Sleep(100);
-        }
-        return true;
-    }
-
     /// <summary>Waits for the first frames: the first run's store on disk means the game screen has started.</summary>
     private static void WaitForGameScreen(GameWindow window)
     {
-        Assert.True(WaitFor(() => Stored(window, "firsttime_genaral") is not null, TimeSpan.FromSeconds(30)),
+        Assert.True(Wait.Until(() => Stored(window, "firsttime_genaral") is not null, TimeSpan.FromSeconds(30)),
             $"no first-run store in prefs.json; game output:\n{window.Game.Stdout}\n{window.Game.Stderr}");
         Thread.Sleep(500);
     }
@@ -97,7 +83,7 @@ public class ShopAndSettingsWindowTests : IClassFixture<XvfbDisplay>
 
         Click(window, videoButton);
         // The house video runs 5 s of game time; the first empty slot of a first run is slot 0.
-        Assert.True(WaitFor(() => Stored(window, "monster_type0") == 1, TimeSpan.FromSeconds(40)),
+        Assert.True(Wait.Until(() => Stored(window, "monster_type0") == 1, TimeSpan.FromSeconds(40)),
             $"no monster in slot 0 after the video; game output:\n{window.Game.Stdout}");
         Assert.Contains("Closed rewarded from: house -> Completed True", window.Game.Stdout);
         Assert.Equal(0, Stored(window, "coin"));
@@ -122,7 +108,7 @@ public class ShopAndSettingsWindowTests : IClassFixture<XvfbDisplay>
         Click(window, vibrationSwitch);
         Click(window, close);
 
-        Assert.True(WaitFor(() => Stored(window, "vibration") == 0, TimeSpan.FromSeconds(10)),
+        Assert.True(Wait.Until(() => Stored(window, "vibration") == 0, TimeSpan.FromSeconds(10)),
             $"vibration still {Stored(window, "vibration")}; game output:\n{window.Game.Stdout}");
         Assert.Equal(1, Stored(window, "sound"));
         CloseAndExpectCleanExit(window);

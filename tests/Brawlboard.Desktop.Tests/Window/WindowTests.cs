@@ -17,8 +17,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     /// <summary>Where the engine's own camera math puts a tile's centre and a point on its frame in a window of that size.</summary>
     private static (Vector2 tile, Vector2 frame)[] SlotsOnScreen(int width, int height)
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
-        host.LoadScene(GameScenes.Levels);
+        using var host = FreshGame.Levels(width, height);
         var camera = Camera.main!;
         Vector2 At(Vector3 p) { var s = camera.WorldToScreenPoint(p); return new Vector2(s.X, s.Y); }
         float frameMiddle = (LevelsLayout.FrameSize + LevelsLayout.TileSize) / 4;
@@ -28,13 +27,6 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             // The frame is sampled on its side, clear of units that stand on the slot or in front of it.
             return (At(foot + new Vector3(0, LevelsLayout.TileHeight, 0)), At(foot + new Vector3(frameMiddle, LevelsLayout.FrameHeight, 0)));
         }).ToArray();
-    }
-
-    private static (int r, int g, int b) Pixel(ImageResult shot, Vector2 at)
-    {
-        int px = Math.Clamp((int)at.X, 0, shot.Width - 1), py = Math.Clamp((int)at.Y, 0, shot.Height - 1);
-        int i = (py * shot.Width + px) * 3;
-        return (shot.Data[i], shot.Data[i + 1], shot.Data[i + 2]);
     }
 
     private static bool IsTile((int r, int g, int b) c) => c.r > 170 && c.g > 150 && c.b > 100 && c.r >= c.b;
@@ -48,7 +40,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     private static bool TileShows(int slot) => !OccupiedAtFirstRun.Contains(slot);
 
     private static bool BoardDrawn(ImageResult shot, (Vector2 tile, Vector2 frame)[] slots) =>
-        slots.Select((s, i) => (!TileShows(i) || IsTile(Pixel(shot, s.tile))) && IsFrame(Pixel(shot, s.frame))).All(ok => ok);
+        slots.Select((s, i) => (!TileShows(i) || IsTile(shot.PixelAt(s.tile))) && IsFrame(shot.PixelAt(s.frame))).All(ok => ok);
 
     private static int ColourCount(ImageResult shot)
     {
@@ -69,10 +61,10 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(ColourCount(shot) > 16, $"only {ColourCount(shot)} colours: the frame is blank");
         for (int i = 0; i < slots.Length; i++)
         {
-            if (TileShows(i)) Assert.True(IsTile(Pixel(shot, slots[i].tile)), $"slot {i}: no tile at {slots[i].tile}, but {Pixel(shot, slots[i].tile)}");
-            Assert.True(IsFrame(Pixel(shot, slots[i].frame)), $"slot {i}: no frame at {slots[i].frame}, but {Pixel(shot, slots[i].frame)}");
+            if (TileShows(i)) Assert.True(IsTile(shot.PixelAt(slots[i].tile)), $"slot {i}: no tile at {slots[i].tile}, but {shot.PixelAt(slots[i].tile)}");
+            Assert.True(IsFrame(shot.PixelAt(slots[i].frame)), $"slot {i}: no frame at {slots[i].frame}, but {shot.PixelAt(slots[i].frame)}");
         }
-        Assert.True(IsGrass(Pixel(shot, new Vector2(270, 250))), $"no field in the middle of the view: {Pixel(shot, new Vector2(270, 250))}");
+        Assert.True(IsGrass(shot.PixelAt(new Vector2(270, 250))), $"no field in the middle of the view: {shot.PixelAt(new Vector2(270, 250))}");
 
         window.RequestClose();
         Assert.Equal(0, window.Game.WaitForExit(ExitTimeout));

@@ -1,0 +1,16 @@
+using System.Numerics;
+using StbImageSharp;
+
+namespace Brawlboard.Desktop.Tests.Support;
+
+/// <summary>Reading the window's screenshots.</summary>
+public static class Shots
+{
+    /// <summary>The colour at a window point; a point off the picture reads its nearest edge.</summary>
+    public static (int r, int g, int b) PixelAt(this ImageResult shot, Vector2 at)
+    {
+        int x = Math.Clamp((int)at.X, 0, shot.Width - 1), y = Math.Clamp((int)at.Y, 0, shot.Height - 1);
+        int i = (y * shot.Width + x) * 3;
+        return (shot.Data[i], shot.Data[i + 1], shot.Data[i + 2]);
+    }
+}
