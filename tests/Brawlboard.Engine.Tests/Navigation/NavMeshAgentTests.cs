@@ -1,16 +1,10 @@
 using System.Numerics;
+using Brawlboard.Engine.Tests.Core;
 
 namespace Brawlboard.Engine.Tests.Navigation;
 
 public class NavMeshAgentTests
 {
-    private static HeadlessHost HostWith(Action build)
-    {
-        var host = new HeadlessHost(new SceneList().Add("test", build));
-        host.LoadScene("test");
-        return host;
-    }
-
     /// <summary>The battlefield: a 20 x 20 ground around the origin.</summary>
     private static NavMeshSurface Ground(float height = 0f)
     {
@@ -34,7 +28,7 @@ public class NavMeshAgentTests
     public void Remaining_distance_falls_as_the_agent_walks_and_it_stops_within_its_stopping_distance()
     {
         NavMeshAgent agent = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             Ground();
             agent = Agent("unit", new Vector3(-5f, 0.3f, 0f));
@@ -71,7 +65,7 @@ public class NavMeshAgentTests
     public void Without_a_stopping_distance_the_agent_reaches_the_point_and_its_path_ends()
     {
         NavMeshAgent agent = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             Ground();
             agent = Agent("unit", new Vector3(0f, 0f, -4f));
@@ -93,7 +87,7 @@ public class NavMeshAgentTests
     public void An_agent_without_a_destination_or_switched_off_has_no_path(string how)
     {
         NavMeshAgent agent = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             Ground();
             agent = Agent("unit", Vector3.Zero);
@@ -140,7 +134,7 @@ public class NavMeshAgentTests
     public void An_agent_switched_back_on_walks_again_when_sent()
     {
         NavMeshAgent agent = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             Ground();
             agent = Agent("unit", Vector3.Zero);
@@ -160,7 +154,7 @@ public class NavMeshAgentTests
     public void A_destination_off_the_area_is_moved_to_the_nearest_walkable_point(float x, float z, float clampedX, float clampedZ)
     {
         NavMeshAgent agent = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             Ground(height: 0.25f);
             agent = Agent("unit", Vector3.Zero);
@@ -176,7 +170,7 @@ public class NavMeshAgentTests
     public void Two_agents_sent_to_one_point_end_their_radii_apart()
     {
         NavMeshAgent a = null!, b = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             Ground();
             a = Agent("a", new Vector3(-6f, 0f, 1f));
@@ -203,7 +197,7 @@ public class NavMeshAgentTests
     public void A_crowd_pushed_into_a_corner_stays_on_the_area()
     {
         var agents = new List<NavMeshAgent>();
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             Ground();
             for (int i = 0; i < 6; i++) agents.Add(Agent($"unit{i}", new Vector3(-4f + i, 0f, -4f)));
@@ -228,7 +222,7 @@ public class NavMeshAgentTests
     public void An_agent_turns_to_face_its_way_at_its_angular_speed()
     {
         NavMeshAgent agent = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             Ground();
             agent = Agent("unit", new Vector3(-8f, 0f, 0f));
@@ -248,7 +242,7 @@ public class NavMeshAgentTests
     public void Stopped_agents_brake_and_keep_their_path()
     {
         NavMeshAgent agent = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             Ground();
             agent = Agent("unit", new Vector3(-8f, 0f, 0f));
@@ -269,7 +263,7 @@ public class NavMeshAgentTests
     public void Warp_puts_the_agent_on_the_area_at_once_without_a_path()
     {
         NavMeshAgent agent = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             Ground();
             agent = Agent("unit", Vector3.Zero);
@@ -284,7 +278,7 @@ public class NavMeshAgentTests
     public void With_no_walkable_area_an_agent_cannot_be_sent()
     {
         NavMeshAgent agent = null!;
-        using var host = HostWith(() => agent = Agent("unit", Vector3.Zero));
+        using var host = TestHost.With(() => agent = Agent("unit", Vector3.Zero));
         Assert.False(agent.isOnNavMesh);
         Assert.False(agent.SetDestination(Vector3.One));
         Assert.False(agent.hasPath);
@@ -294,7 +288,7 @@ public class NavMeshAgentTests
     public void A_copied_agent_keeps_its_settings_but_not_its_path()
     {
         NavMeshAgent agent = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             Ground();
             agent = Agent("unit", Vector3.Zero);

@@ -1,16 +1,10 @@
 using System.Numerics;
+using Brawlboard.Engine.Tests.Core;
 
 namespace Brawlboard.Engine.Tests.Navigation;
 
 public class NavMeshAreaTests
 {
-    private static HeadlessHost HostWith(Action build)
-    {
-        var host = new HeadlessHost(new SceneList().Add("test", build));
-        host.LoadScene("test");
-        return host;
-    }
-
     /// <summary>An L: a 10 x 2 corridor along X, then a 2 x 10 corridor up Z from its right end.</summary>
     private static readonly Vector2[] LShape =
     [
@@ -30,7 +24,7 @@ public class NavMeshAreaTests
     public void In_a_bent_area_the_agent_walks_round_the_inner_corner_and_never_leaves_it()
     {
         NavMeshAgent agent = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             // Wound the other way round and placed off the origin: neither may matter.
             Surface(new Vector3(-5f, 0f, -1f), LShape.Reverse().ToArray());
@@ -62,7 +56,7 @@ public class NavMeshAreaTests
     [InlineData(5f, 1f, 0f, true, 5f, 1f)]
     public void Sample_position_finds_the_nearest_walkable_point_within_reach(float x, float z, float maxDistance, bool found, float px, float pz)
     {
-        using var host = HostWith(() => Surface(Vector3.Zero, LShape));
+        using var host = TestHost.With(() => Surface(Vector3.Zero, LShape));
         // (4, 5) lies in the crook of the L: 3 from the corridor's wall (z = 2), 4 from the upright arm (x = 8).
         Assert.Equal(found, NavMesh.SamplePosition(new Vector3(x, 0f, z), out var hit, maxDistance));
         Assert.Equal(found, hit.hit);
@@ -75,7 +69,7 @@ public class NavMeshAreaTests
     public void A_surface_switched_off_takes_its_area_with_it_and_rebuilding_takes_up_a_new_outline()
     {
         NavMeshSurface surface = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             surface = Surface(new Vector3(0f, 2f, 0f));
             surface.SetRectangle(Vector2.Zero, new Vector2(4f, 4f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlboard.Engine.Tests.Core;
 
 namespace Brawlboard.Engine.Tests.Physics;
 
@@ -9,13 +10,6 @@ public class TriggerTests
         public readonly List<(int frame, string other)> entered = new();
 
         protected internal override void OnTriggerEnter(Collider other) => entered.Add((Time.frameCount, other.name));
-    }
-
-    private static HeadlessHost HostWith(Action build)
-    {
-        var host = new HeadlessHost(new SceneList().Add("test", build));
-        host.LoadScene("test");
-        return host;
     }
 
     private static (BoxCollider box, ContactLog log) Body(string name, Vector3 position, bool trigger)
@@ -32,7 +26,7 @@ public class TriggerTests
     {
         BoxCollider zone = null!, walker = null!;
         ContactLog zoneLog = null!, walkerLog = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             (zone, zoneLog) = Body("zone", Vector3.Zero, trigger: true);
             (walker, walkerLog) = Body("walker", new Vector3(-3f, 0f, 0f), trigger: false);
@@ -60,7 +54,7 @@ public class TriggerTests
     public void Two_solid_colliders_report_nothing()
     {
         ContactLog a = null!, b = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             (_, a) = Body("a", Vector3.Zero, trigger: false);
             (_, b) = Body("b", new Vector3(0.5f, 0f, 0f), trigger: false);
@@ -75,7 +69,7 @@ public class TriggerTests
     {
         BoxCollider walker = null!;
         ContactLog zoneLog = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             (_, zoneLog) = Body("zone", Vector3.Zero, trigger: true);
             (walker, _) = Body("walker", Vector3.Zero, trigger: false);
@@ -96,7 +90,7 @@ public class TriggerTests
     public void Only_enabled_behaviours_of_the_object_hear_the_contact()
     {
         ContactLog listening = null!, deaf = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             (_, listening) = Body("zone", Vector3.Zero, trigger: true);
             deaf = listening.gameObject.AddComponent<ContactLog>();
@@ -120,7 +114,7 @@ public class TriggerTests
     public void Overlap_follows_the_turned_boxes_not_their_bounds(float dx, float dz, float yaw, bool expected)
     {
         ContactLog zoneLog = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             (_, zoneLog) = Body("zone", Vector3.Zero, trigger: true);
             var (other, _) = Body("other", new Vector3(dx, 0f, dz), trigger: false);
@@ -134,7 +128,7 @@ public class TriggerTests
     public void A_handler_that_switches_off_the_other_object_stops_its_own_call()
     {
         ContactLog walkerLog = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             var (_, zoneLog) = Body("zone", Vector3.Zero, trigger: true);
             zoneLog.gameObject.AddComponent<SwitchOffOnContact>();
@@ -150,7 +144,7 @@ public class TriggerTests
     {
         NavMeshAgent walker = null!;
         ContactLog zoneLog = null!;
-        using var host = HostWith(() =>
+        using var host = TestHost.With(() =>
         {
             new GameObject("floor").AddComponent<NavMeshSurface>().SetRectangle(Vector2.Zero, new Vector2(20f, 4f));
             (_, zoneLog) = Body("zone", new Vector3(2f, 0f, 0f), trigger: true);

@@ -42,10 +42,10 @@ public class RectLayoutTests
         Layout l = null!;
         using var host = UiTestHost.Open(() => l = Build(), width, height);
 
-        AssertRect(new Rect(bx, by, bw, bh), l.badge.GetScreenRect());
-        AssertRect(new Rect(px, py, pw, ph), l.panel.GetScreenRect());
-        AssertRect(new Rect(ux, uy, uw, uh), l.button.GetScreenRect());
-        AssertRect(new Rect(rx, ry, rw, rh), l.bar.GetScreenRect());
+        UiTestHost.AssertRect(new Rect(bx, by, bw, bh), l.badge.GetScreenRect());
+        UiTestHost.AssertRect(new Rect(px, py, pw, ph), l.panel.GetScreenRect());
+        UiTestHost.AssertRect(new Rect(ux, uy, uw, uh), l.button.GetScreenRect());
+        UiTestHost.AssertRect(new Rect(rx, ry, rw, rh), l.bar.GetScreenRect());
     }
 
     [Fact]
@@ -57,8 +57,8 @@ public class RectLayoutTests
         host.Engine.ScreenHeight = 960;
         host.Step();
 
-        AssertRect(new Rect(10f, 10f, 100f, 50f), l.badge.GetScreenRect());
-        AssertRect(new Rect(170f, 850f, 200f, 60f), l.button.GetScreenRect());
+        UiTestHost.AssertRect(new Rect(10f, 10f, 100f, 50f), l.badge.GetScreenRect());
+        UiTestHost.AssertRect(new Rect(170f, 850f, 200f, 60f), l.button.GetScreenRect());
         Assert.Equal(new Vector2(0f, 100f), l.button.anchoredPosition);
     }
 
@@ -78,7 +78,7 @@ public class RectLayoutTests
         pointer.localPosition = new Vector3(p.X + 57f, p.Y, p.Z);
 
         Assert.Equal(new Vector2(-143f, 0f), pointer.anchoredPosition);
-        AssertRect(new Rect(540f - 143f - 5f, 935f, 10f, 50f), pointer.GetScreenRect());
+        UiTestHost.AssertRect(new Rect(540f - 143f - 5f, 935f, 10f, 50f), pointer.GetScreenRect());
     }
 
     [Fact]
@@ -118,14 +118,6 @@ public class RectLayoutTests
         var copy = EngineObject.Instantiate(row, wide);
 
         Assert.Equal(new Vector2(10f, -10f), copy.anchoredPosition);
-        AssertRect(new Rect(10f, 1920f - 400f + 10f, 300f, 100f), copy.GetScreenRect());
-    }
-
-    private static void AssertRect(Rect expected, Rect actual)
-    {
-        Assert.True(
-            MathF.Abs(expected.x - actual.x) < 0.01f && MathF.Abs(expected.y - actual.y) < 0.01f &&
-            MathF.Abs(expected.width - actual.width) < 0.01f && MathF.Abs(expected.height - actual.height) < 0.01f,
-            $"expected {expected}, got {actual}");
+        UiTestHost.AssertRect(new Rect(10f, 1920f - 400f + 10f, 300f, 100f), copy.GetScreenRect());
     }
 }

@@ -108,8 +108,8 @@ public class UiDrawListTests
 
         var item = Only(host, "bar");
 
-        AssertRect(new Rect(x, y, w, h), item.Rect);
-        AssertRect(new Rect(u, v, uw, vh), item.Uv);
+        UiTestHost.AssertRect(new Rect(x, y, w, h), item.Rect);
+        UiTestHost.AssertRect(new Rect(u, v, uw, vh), item.Uv);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class UiDrawListTests
             icon.preserveAspect = true;
         });
 
-        AssertRect(new Rect(390f, 885f, 300f, 150f), Only(host, "icon").Rect);
+        UiTestHost.AssertRect(new Rect(390f, 885f, 300f, 150f), Only(host, "icon").Rect);
     }
 
     [Fact]
@@ -176,15 +176,15 @@ public class UiDrawListTests
         var mirrored = Only(host, "picture");
         Assert.True(mirrored.FlipX);
         Assert.Equal(0f, mirrored.Rotation, 3);
-        AssertRect(new Rect(440f, 910f, 200f, 100f), mirrored.Rect);
+        UiTestHost.AssertRect(new Rect(440f, 910f, 200f, 100f), mirrored.Rect);
 
         picture.parent!.localScale = Vector3.One;
         picture.localEulerAngles = new Vector3(0f, 0f, -90f);
         var turned = Only(host, "picture");
         Assert.False(turned.FlipX);
         Assert.Equal(90f, turned.Rotation, 3);
-        AssertRect(new Rect(590f, 860f, 200f, 100f), turned.Rect);
-        AssertRect(new Rect(490f, 860f, 100f, 200f), picture.GetScreenRect());
+        UiTestHost.AssertRect(new Rect(590f, 860f, 200f, 100f), turned.Rect);
+        UiTestHost.AssertRect(new Rect(490f, 860f, 100f, 200f), picture.GetScreenRect());
     }
 
     [Fact]
@@ -263,11 +263,6 @@ public class UiDrawListTests
 
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
-
-    private static void AssertRect(Rect expected, Rect actual) => Assert.True(
-        MathF.Abs(expected.x - actual.x) < 0.01f && MathF.Abs(expected.y - actual.y) < 0.01f &&
-        MathF.Abs(expected.width - actual.width) < 0.01f && MathF.Abs(expected.height - actual.height) < 0.01f,
-        $"expected {expected}, got {actual}");
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

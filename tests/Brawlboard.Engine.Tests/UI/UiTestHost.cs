@@ -29,6 +29,12 @@ internal static class UiTestHost
         return () => clicks;
     }
 
+    /// <summary>Equal rectangles within a hundredth of a pixel.</summary>
+    public static void AssertRect(Rect expected, Rect actual) => Assert.True(
+        MathF.Abs(expected.x - actual.x) < 0.01f && MathF.Abs(expected.y - actual.y) < 0.01f &&
+        MathF.Abs(expected.width - actual.width) < 0.01f && MathF.Abs(expected.height - actual.height) < 0.01f,
+        $"expected {expected}, got {actual}");
+
     /// <summary>A press at one point and a release at another, a frame each.</summary>
     public static void PressAndRelease(this HeadlessHost host, Vector2 press, Vector2 release)
     {
