@@ -30,22 +30,24 @@ public sealed class SettingUi : Behaviour
 
     public void btn_sound()
     {
-        UiManager.instance?.Vibrate();
-        SoundManager.instance?.Play("button");
         var gm = GameManager.instance!;
-        bool wasOn = gm.GetSound() == 1;
-        ShowLook(btn_snd, !wasOn);
-        gm.SetSound(wasOn ? 0 : 1);
+        Flip(btn_snd, gm.GetSound, gm.SetSound);
     }
 
     public void btn_vibration()
     {
+        var gm = GameManager.instance!;
+        Flip(btn_vibra, gm.GetVibration, gm.SetVibration);
+    }
+
+    /// <summary>A switch press: pulse and click as the settings stand before it, then the other look and the other stored value.</summary>
+    private static void Flip(GameObject? toggle, Func<int> read, Action<int> write)
+    {
         UiManager.instance?.Vibrate();
         SoundManager.instance?.Play("button");
-        var gm = GameManager.instance!;
-        bool wasOn = gm.GetVibration() == 1;
-        ShowLook(btn_vibra, !wasOn);
-        gm.SetVibration(wasOn ? 0 : 1);
+        bool wasOn = read() == 1;
+        ShowLook(toggle, !wasOn);
+        write(wasOn ? 0 : 1);
     }
 
     public void btn_close()

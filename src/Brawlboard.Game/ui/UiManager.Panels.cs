@@ -29,23 +29,17 @@ public sealed partial class UiManager
         PlaySound("button");
     }
 
-    public void btn_show_monsters()
-    {
-        Vibrate();
-        Show(scroll_monster, true);
-        Show(scroll_warrior, false);
-        if (line_monster is not null) line_monster.enabled = true;
-        if (line_warrior is not null) line_warrior.enabled = false;
-        PlaySound("button");
-    }
+    public void btn_show_monsters() => ShowCardTab(monsters: true);
 
-    public void btn_show_warriors()
+    public void btn_show_warriors() => ShowCardTab(monsters: false);
+
+    private void ShowCardTab(bool monsters)
     {
         Vibrate();
-        Show(scroll_monster, false);
-        Show(scroll_warrior, true);
-        if (line_monster is not null) line_monster.enabled = false;
-        if (line_warrior is not null) line_warrior.enabled = true;
+        Show(scroll_monster, monsters);
+        Show(scroll_warrior, !monsters);
+        if (line_monster is not null) line_monster.enabled = monsters;
+        if (line_warrior is not null) line_warrior.enabled = !monsters;
         PlaySound("button");
     }
 

@@ -138,14 +138,18 @@ public sealed partial class UiManager : Behaviour
         Show(coinButton, false);
     }
 
-    public void btn_add_monster_ads()
+    public void btn_add_monster_ads() => OfferRewardedVideo(OnMonsterRewardClosed);
+
+    public void btn_add_warrior_ads() => OfferRewardedVideo(OnWarriorRewardClosed);
+
+    private void OfferRewardedVideo(Action<bool, string> onClosed)
     {
         Vibrate();
         if (!HasEmptySlot) return;
         if (Advertising.IsRewardedVideoReady())
         {
             PlaySound("deploy");
-            Advertising.ShowRewardedVideo(OnMonsterRewardClosed);
+            Advertising.ShowRewardedVideo(onClosed);
         }
         else if (click_reward_bool)
         {
@@ -153,34 +157,16 @@ public sealed partial class UiManager : Behaviour
         }
     }
 
-    public void btn_add_warrior_ads()
-    {
-        Vibrate();
-        if (!HasEmptySlot) return;
-        if (Advertising.IsRewardedVideoReady())
-        {
-            PlaySound("deploy");
-            Advertising.ShowRewardedVideo(OnWarriorRewardClosed);
-        }
-        else if (click_reward_bool)
-        {
-            StartCoroutine(RewardUnavailableSequence());
-        }
-    }
+    public void OnMonsterRewardClosed(bool completed, string network) => GrantRewardedUnit(completed, network, monster: true);
 
-    public void OnMonsterRewardClosed(bool completed, string network)
+    public void OnWarriorRewardClosed(bool completed, string network) => GrantRewardedUnit(completed, network, monster: false);
+
+    private void GrantRewardedUnit(bool completed, string network, bool monster)
     {
         Log.Write("Closed rewarded from: " + network + " -> Completed " + (completed ? "True" : "False"));
         if (!completed || board is null) return;
-        board.SpawnMonsterInEmptySlot();
-        board.SaveBoard();
-    }
-
-    public void OnWarriorRewardClosed(bool completed, string network)
-    {
-        Log.Write("Closed rewarded from: " + network + " -> Completed " + (completed ? "True" : "False"));
-        if (!completed || board is null) return;
-        board.SpawnWarriorInEmptySlot();
+        if (monster) board.SpawnMonsterInEmptySlot();
+        else board.SpawnWarriorInEmptySlot();
         board.SaveBoard();
     }
 
