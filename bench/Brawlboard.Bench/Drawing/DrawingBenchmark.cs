@@ -74,11 +74,12 @@ internal static class DrawingBenchmark
         double shellMs = shellTicks * 1000.0 / Stopwatch.Frequency / measured;
         double bareMs = bareTicks * 1000.0 / Stopwatch.Frequency / measured;
         double ratio = shellMs / bareMs;
+        bool within = ratio <= Bar && shellMs < FrameBudgetMs;
         Console.WriteLine($"{name}: {bare.DrawnMeshes} meshes ({bare.Triangles} triangles), {bare.Particles} particles, "
             + $"{bare.WorldQuads} world UI quads, {bare.ScreenShapes} screen UI shapes");
         Console.WriteLine(FormattableString.Invariant(
-            $"  shell {shellMs:0.00} ms/frame, bare library {bareMs:0.00} ms/frame, ratio {ratio:0.00} (bar {Bar:0.0}), budget {FrameBudgetMs:0.0} ms: {(ratio <= Bar && shellMs < FrameBudgetMs ? "within" : "OVER")}"));
-        return ratio <= Bar && shellMs < FrameBudgetMs;
+            $"  shell {shellMs:0.00} ms/frame, bare library {bareMs:0.00} ms/frame, ratio {ratio:0.00} (bar {Bar:0.0}), budget {FrameBudgetMs:0.0} ms: {(within ? "within" : "OVER")}"));
+        return within;
     }
 
     /// <summary>One presented frame; its cost in stopwatch ticks, presenting included.</summary>
