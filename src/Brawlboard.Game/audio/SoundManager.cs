@@ -22,13 +22,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (current.Value is { IsDestroyed: false })
-        {
-            Destroy(gameObject);
-            return;
-        }
-        current.Value = this;
-        DontDestroyOnLoad(gameObject);
+        if (!SceneSurvivor.Claim(current, this)) return;
         foreach (var entry in sounds)
         {
             var source = gameObject.AddComponent<AudioSource>();
@@ -65,16 +59,7 @@ public sealed class volume : Behaviour
     [NonSerialized] private AudioSource? source;
     private float level = 1f;
 
-    protected override void Awake()
-    {
-        if (current.Value is { IsDestroyed: false })
-        {
-            Destroy(gameObject);
-            return;
-        }
-        current.Value = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => SceneSurvivor.Claim(current, this);
 
     protected override void Start() => source = GetComponent<AudioSource>();
 

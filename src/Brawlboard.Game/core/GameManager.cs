@@ -18,15 +18,8 @@ public sealed class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (current.Value is { IsDestroyed: false })
-        {
-            Destroy(gameObject);
-        }
-        else
-        {
-            current.Value = this;
-            DontDestroyOnLoad(gameObject);
-        }
+        // A copy that goes still runs the first-run check.
+        SceneSurvivor.Claim(current, this);
         InitFirstRun();
     }
 
