@@ -12,9 +12,9 @@ internal sealed class BattleScene : IDisposable
 {
     public const int Seed = 20_240_601;
 
-    public BattleScene(int width, int height)
+    public BattleScene(int width, int height, bool keepLog = true)
     {
-        Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { Seed = Seed, ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { Seed = Seed, ScreenWidth = width, ScreenHeight = height, KeepLog = keepLog });
         Host.LoadScene(GameScenes.Levels);
         Host.Step();
         var store = GameManager.instance ?? throw new InvalidOperationException("the game scene has no game manager");

@@ -17,15 +17,15 @@ public sealed class CameraRotateCanvas : Behaviour
     protected override void Update()
     {
         if (Camera.main is not { } cam) return;
-        var p = transform.position;
-        var q = cam.transform.rotation;
-        transform.LookAt(p + Vector3.Transform(Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitY, q));
+        // Looking from here along the camera's forward, rolled like the camera, is the camera's own rotation.
+        var facing = cam.transform.rotation;
         if (!BillboardX || !BillboardY || !BillboardZ)
         {
-            var e = transform.eulerAngles;
-            transform.eulerAngles = new Vector3(BillboardX ? e.X : 0f, BillboardY ? e.Y : 0f, BillboardZ ? e.Z : 0f);
+            var e = Rotation.ToEuler(facing);
+            facing = Rotation.Euler(BillboardX ? e.X : 0f, BillboardY ? e.Y : 0f, BillboardZ ? e.Z : 0f);
         }
-        transform.localPosition = restingLocalPosition;
-        transform.position += transform.forward * OffsetToCamera;
+        transform.rotation = facing;
+        if (transform.localPosition != restingLocalPosition) transform.localPosition = restingLocalPosition;
+        if (OffsetToCamera != 0f) transform.position += transform.forward * OffsetToCamera;
     }
 }
