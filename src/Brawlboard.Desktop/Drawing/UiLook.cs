@@ -61,7 +61,7 @@ public static class UiLook
         float sink = state == SelectionState.Pressed ? MathF.Round(edge * PressDepth) : 0f;
         var face = new Rect(rect.x, rect.y + sink, rect.width, rect.height - edge);
         var under = new Rect(rect.x, rect.y + sink, rect.width, rect.height - sink);
-        var edgeColor = new Color(color.r * EdgeDarkening, color.g * EdgeDarkening, color.b * EdgeDarkening, color.a);
+        var edgeColor = color * EdgeDarkening;
         return new UiButtonFace(face, color, under, edgeColor, sink - edge / 2f);
     }
 

@@ -61,7 +61,7 @@ internal static class Activation
         {
             var c = list[i];
             c.EngineDisable();
-            if (c is Behaviour b) EngineRuntime.Current?.Scheduler.OwnerDeactivated(b);
+            if (c is Behaviour b) EngineRuntime.Current?.Scheduler.StopAll(b);
         }
     }
 

@@ -77,8 +77,6 @@ public sealed class Scheduler
         CancelInvoke(owner, null);
     }
 
-    /// <summary>Ends the coroutines of a behaviour whose object was switched off.</summary>
-    internal void OwnerDeactivated(Behaviour owner) => StopAll(owner);
 
     /// <summary>Resumes every due coroutine, then runs every due delayed call.</summary>
     internal void RunFrame()

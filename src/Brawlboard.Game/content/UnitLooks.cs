@@ -71,12 +71,10 @@ public static class UnitLooks
     private static MeshPart Part(Mesh mesh, Vector3 at, Vector3 tiltDegrees, Vector3 size, Color color) =>
         new(mesh, at, Rotation.Euler(tiltDegrees), size, color);
 
-    private static Color Darker(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
-
     private static Mesh BuildMonster(int level, bool enemy)
     {
         float s = MonsterScale(level);
-        var skin = enemy ? Darker(monsterSkins[level - 1], 0.75f) : monsterSkins[level - 1];
+        var skin = enemy ? monsterSkins[level - 1] * 0.75f : monsterSkins[level - 1];
         var belly = Color.Lerp(skin, White, 0.45f);
         var parts = new List<MeshPart>
         {
@@ -94,11 +92,11 @@ public static class UnitLooks
         // Stubby legs and arms.
         foreach (var x in new[] { -0.28f, 0.28f })
         {
-            parts.Add(Part(Cylinder, new Vector3(x, 0.14f, 0.05f) * s, new Vector3(0.26f, 0.3f, 0.26f) * s, Darker(skin, 0.85f)));
-            parts.Add(Part(Sphere, new Vector3(x * 1.55f, 0.6f, 0.2f) * s, new Vector3(0.22f, 0.22f, 0.3f) * s, Darker(skin, 0.9f)));
+            parts.Add(Part(Cylinder, new Vector3(x, 0.14f, 0.05f) * s, new Vector3(0.26f, 0.3f, 0.26f) * s, skin * 0.85f));
+            parts.Add(Part(Sphere, new Vector3(x * 1.55f, 0.6f, 0.2f) * s, new Vector3(0.22f, 0.22f, 0.3f) * s, skin * 0.9f));
         }
         // Tail.
-        parts.Add(Part(Cone, new Vector3(0, 0.42f, -0.55f) * s, new Vector3(-70, 0, 0), new Vector3(0.22f, 0.5f, 0.22f) * s, Darker(skin, 0.85f)));
+        parts.Add(Part(Cone, new Vector3(0, 0.42f, -0.55f) * s, new Vector3(-70, 0, 0), new Vector3(0.22f, 0.5f, 0.22f) * s, skin * 0.85f));
         // Teeth from level 2.
         if (level >= 2)
             foreach (var x in new[] { -0.07f, 0.07f })
@@ -133,7 +131,7 @@ public static class UnitLooks
     {
         float s = WarriorScale(level);
         var tunic = enemy ? EnemyRed : tunics[level - 1];
-        var trim = enemy ? Darker(EnemyRed, 0.6f) : Darker(tunic, 0.7f);
+        var trim = enemy ? EnemyRed * 0.6f : tunic * 0.7f;
         var parts = new List<MeshPart>
         {
             // Legs, tunic, belt, head.
@@ -173,7 +171,7 @@ public static class UnitLooks
         if (level >= 4)
         {
             float length = level >= 7 ? 0.85f : 0.6f;
-            var cape = enemy ? Darker(EnemyRed, 0.5f) : Color.Lerp(tunic, White, 0.25f);
+            var cape = enemy ? EnemyRed * 0.5f : Color.Lerp(tunic, White, 0.25f);
             parts.Add(Part(Box, new Vector3(0, 1.0f - length / 2f, -0.2f) * s, new Vector3(-8, 0, 0), new Vector3(0.5f, length, 0.04f) * s, cape));
         }
         // Shoulder guards from level 3.

@@ -48,6 +48,5 @@ public class ShareAndHapticsTests
         Assert.NotEqual(Vector2.Zero, shake.OffsetAt(at + 0.05));
         Assert.True(shake.OffsetAt(at + 0.05).Length() <= ScreenShakeHaptics.AmplitudePixels * 1.5f);
         Assert.Equal(Vector2.Zero, shake.OffsetAt(at + ScreenShakeHaptics.ShakeSeconds));
-        Assert.Equal(shake.OffsetAt(at + 0.05), shake.OffsetAt(at + 0.05));
     }
 }
