@@ -1,0 +1,96 @@
+using System.Numerics;
+using Brawlboard.Engine;
+using static Brawlboard.Game.UiKit;
+
+namespace Brawlboard.Game;
+
+/// <summary>
+/// The reward wheel on the win panel: the bar of multiplier zones with its sweeping pointer, the multiplied coins,
+/// the claim button with its video mark and the no-thanks button below it. Laid out from the top of the panel's box.
+/// </summary>
+public static class RewardWheel
+{
+    private static readonly Color BarEdge = Color.Hex("1B2433");
+    private static readonly Color TwoZone = Color.Hex("3D8BE0");
+    private static readonly Color ThreeZone = Color.Hex("43B85C");
+    private static readonly Color FiveZone = Color.Hex("F2B705");
+    private static readonly Color FourZone = Color.Hex("A259D9");
+    private static readonly Color NoThanksColor = Color.Hex("56647A");
+
+    /// <summary>The bar's zones in its own units, left to right, as the wheel reads the pointer's place.</summary>
+    private static readonly (float from, float to, string label, Color color)[] Zones =
+    {
+        (-250f, -160f, "×2", TwoZone),
+        (-160f, -52f, "×3", ThreeZone),
+        (-52f, 57f, "×5", FiveZone),
+        (57f, 165f, "×4", FourZone),
+        (165f, 250f, "×2", TwoZone),
+    };
+
+    private const float BarHeight = 100f;
+
+    // The bar is built in the wheel's own units (500 across) and drawn larger: the pointer's place keeps them.
+    private const float WheelScale = 1.6f;
+
+    public static void Build(GameObject winPanel, RectTransform box)
+    {
+        var wheel = winPanel.AddComponent<SpinPrize>();
+        wheel.speed_arrow = 420f;
+        wheel.min_dist_arrow = -240f;
+        wheel.max_dist_arrow = 240f;
+        wheel.active = true;
+        wheel.click_reward_bool = true;
+
+        var bar = RectTransform.Create("Wheel", box);
+        bar.Place(Top, new Vector2(0f, -430f), new Vector2(500f, 200f));
+        bar.localScale = new Vector3(WheelScale, WheelScale, 1f);
+        Box("Bar Edge", bar, BarEdge, Middle, Vector2.Zero, new Vector2(516f, BarHeight + 16f)).raycastTarget = false;
+        foreach (var (from, to, label, color) in Zones)
+        {
+            var zone = Box("Zone " + label, bar, color, Middle, new Vector2((from + to) / 2f, 0f), new Vector2(to - from, BarHeight));
+            zone.raycastTarget = false;
+            Label("Label", zone.transform, label, 44, Middle, Vector2.Zero, new Vector2(to - from, BarHeight));
+        }
+        wheel.arrow = Pointer(bar);
+
+        var coinRow = Group("Multiplied Coins", box, stretch: false);
+        coinRow.Place(Top, new Vector2(0f, -800f), new Vector2(600f, 140f));
+        Icon("Coin", coinRow, Icons.Coin, Middle, new Vector2(-150f, 0f), 110f);
+        wheel.coin_text = Label("Amount", coinRow, "0M", 100, Middle, new Vector2(140f, 0f), new Vector2(420f, 140f), TextAnchor.MiddleLeft);
+
+        var claim = UiKit.Button("Claim", box, Green, Top, new Vector2(0f, -960f), new Vector2(600f, 170f), wheel.button_Claim);
+        Icon("Video", claim.transform, Icons.Video, Middle, new Vector2(-150f, 8f), 100f);
+        Label("Text", claim.transform, "CLAIM", 72, Middle, new Vector2(60f, 8f), new Vector2(300f, 120f));
+
+        var noThanks = UiKit.Button("No Thanks", box, NoThanksColor, Top, new Vector2(0f, -1150f), new Vector2(420f, 100f), wheel.button_NoThanks, "NO THANKS", 44);
+        wheel.no_thanks_btn = noThanks.gameObject;
+        wheel.no_thanks_btn.SetActive(false);
+
+        wheel.coins = CoinEffect(box);
+        wheel.msg_reward_video = Box("Reward Video Message", box, Shadow, Top, new Vector2(0f, -500f), new Vector2(860f, 150f)).gameObject;
+        Label("Text", wheel.msg_reward_video.transform, "No video available right now", 52, Middle, Vector2.Zero, new Vector2(820f, 130f));
+        wheel.msg_reward_video.SetActive(false);
+    }
+
+    /// <summary>A needle across the bar with a diamond above it, starting at the left bound.</summary>
+    private static RectTransform Pointer(RectTransform bar)
+    {
+        var needle = Box("Pointer", bar, Ink, Middle, new Vector2(-240f, 0f), new Vector2(6f, BarHeight + 40f));
+        needle.raycastTarget = false;
+        var tip = Box("Tip", needle.transform, Ink, Middle, new Vector2(0f, BarHeight / 2f + 34f), new Vector2(30f, 30f));
+        tip.rectTransform.localRotation = Rotation.Euler(0f, 0f, 45f);
+        tip.raycastTarget = false;
+        return needle.rectTransform;
+    }
+
+    /// <summary>A ring of coins around the multiplied amount, hidden until a choice is being carried out.</summary>
+    private static GameObject CoinEffect(RectTransform box)
+    {
+        var burst = Group("Coin Effect", box, stretch: false);
+        burst.Place(Top, new Vector2(0f, -865f), new Vector2(10f, 10f));
+        for (int i = 0; i < 14; i++) Icon("Coin " + (i + 1), burst, Icons.Coin, Middle, Vector2.Zero, 80f);
+        burst.gameObject.AddComponent<CoinBurst>();
+        burst.gameObject.SetActive(false);
+        return burst.gameObject;
+    }
+}
