@@ -67,7 +67,8 @@ public static class RewardWheel
         wheel.no_thanks_btn.SetActive(false);
 
         wheel.coins = CoinEffect(box);
-        wheel.msg_reward_video = Box("Reward Video Message", box, Shadow, Top, new Vector2(0f, -500f), new Vector2(860f, 150f)).gameObject;
+        // Over the bar, which a refused claim has just frozen.
+        wheel.msg_reward_video = Box("Reward Video Message", box, Shadow, Top, new Vector2(0f, -505f), new Vector2(860f, 170f)).gameObject;
         Label("Text", wheel.msg_reward_video.transform, "No video available right now", 52, Middle, Vector2.Zero, new Vector2(820f, 130f));
         wheel.msg_reward_video.SetActive(false);
     }
