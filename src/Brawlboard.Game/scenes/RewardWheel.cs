@@ -11,20 +11,15 @@ namespace Brawlboard.Game;
 public static class RewardWheel
 {
     private static readonly Color BarEdge = Color.Hex("1B2433");
-    private static readonly Color TwoZone = Color.Hex("3D8BE0");
-    private static readonly Color ThreeZone = Color.Hex("43B85C");
-    private static readonly Color FiveZone = Color.Hex("F2B705");
-    private static readonly Color FourZone = Color.Hex("A259D9");
     private static readonly Color NoThanksColor = Color.Hex("56647A");
 
-    /// <summary>The bar's zones in its own units, left to right, as the wheel reads the pointer's place.</summary>
-    private static readonly (float from, float to, string label, Color color)[] Zones =
+    /// <summary>A zone's colour by its multiplier: the richer, the warmer.</summary>
+    private static Color ZoneColor(int multiplier) => multiplier switch
     {
-        (-250f, -160f, "×2", TwoZone),
-        (-160f, -52f, "×3", ThreeZone),
-        (-52f, 57f, "×5", FiveZone),
-        (57f, 165f, "×4", FourZone),
-        (165f, 250f, "×2", TwoZone),
+        2 => Color.Hex("3D8BE0"),
+        3 => Color.Hex("43B85C"),
+        4 => Color.Hex("A259D9"),
+        _ => Color.Hex("F2B705"),
     };
 
     private const float BarHeight = 100f;
@@ -45,13 +40,15 @@ public static class RewardWheel
         bar.Place(Top, new Vector2(0f, -430f), new Vector2(500f, 200f));
         bar.localScale = new Vector3(WheelScale, WheelScale, 1f);
         Box("Bar Edge", bar, BarEdge, Middle, Vector2.Zero, new Vector2(516f, BarHeight + 16f)).raycastTarget = false;
-        foreach (var (from, to, label, color) in Zones)
+        // The zones where the wheel reads them, in the bar's own units.
+        foreach (var (from, to, multiplier) in SpinPrize.Zones)
         {
-            var zone = Box("Zone " + label, bar, color, Middle, new Vector2((from + to) / 2f, 0f), new Vector2(to - from, BarHeight));
+            string label = "×" + multiplier;
+            var zone = Box("Zone " + label, bar, ZoneColor(multiplier), Middle, new Vector2((from + to) / 2f, 0f), new Vector2(to - from, BarHeight));
             zone.raycastTarget = false;
             Label("Label", zone.transform, label, 44, Middle, Vector2.Zero, new Vector2(to - from, BarHeight));
         }
-        wheel.arrow = Pointer(bar);
+        wheel.arrow = Pointer(bar, wheel.min_dist_arrow);
 
         var coinRow = Group("Multiplied Coins", box, stretch: false);
         coinRow.Place(Top, new Vector2(0f, -800f), new Vector2(600f, 140f));
@@ -73,10 +70,10 @@ public static class RewardWheel
         wheel.msg_reward_video.SetActive(false);
     }
 
-    /// <summary>A needle across the bar with a diamond above it, starting at the left bound.</summary>
-    private static RectTransform Pointer(RectTransform bar)
+    /// <summary>A needle across the bar with a diamond above it, starting at <paramref name="x"/>.</summary>
+    private static RectTransform Pointer(RectTransform bar, float x)
     {
-        var needle = Box("Pointer", bar, Ink, Middle, new Vector2(-240f, 0f), new Vector2(6f, BarHeight + 40f));
+        var needle = Box("Pointer", bar, Ink, Middle, new Vector2(x, 0f), new Vector2(6f, BarHeight + 40f));
         needle.raycastTarget = false;
         var tip = Box("Tip", needle.transform, Ink, Middle, new Vector2(0f, BarHeight / 2f + 34f), new Vector2(30f, 30f));
         tip.rectTransform.localRotation = Rotation.Euler(0f, 0f, 45f);

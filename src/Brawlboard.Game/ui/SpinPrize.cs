@@ -29,7 +29,7 @@ public sealed class SpinPrize : Behaviour
     private static readonly Vector2 Left = new(-1f, 0f);
 
     /// <summary>The zones by the pointer's local x, left to right: each takes its left edge and not its right.</summary>
-    private static readonly (float from, float to, int multiplier)[] Zones =
+    public static readonly IReadOnlyList<(float from, float to, int multiplier)> Zones = new[]
     {
         (-250f, -160f, 2),
         (-160f, -52f, 3),

@@ -21,12 +21,6 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
 
     public RewardWheelWindowTests(XvfbDisplay x) => this.x = x;
 
-    /// <summary>The multipliers of the bar by the pointer's local x, as the game screen promises them.</summary>
-    private static readonly (float from, float to, int multiplier)[] Multipliers =
-    {
-        (-250f, -160f, 2), (-160f, -52f, 3), (-52f, 57f, 5), (57f, 165f, 4), (165f, 250f, 2),
-    };
-
     /// <summary>Where the default window draws what these tests look at and click, by the layout the game uses.</summary>
     private sealed record Layout(
         Vector2 Fight, Rect Level, Vector2 Claim, Vector2 NoThanks, Rect NoThanksFace, Rect Bar, float TipY,
@@ -42,7 +36,7 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         var zones = Enumerable.Range(0, bar.childCount).Select(bar.GetChild)
             .Where(t => t.gameObject.name.StartsWith("Zone", StringComparison.Ordinal))
             .Select(t => t.gameObject.GetComponent<Image>()!)
-            .Select(i => (RectOf(i.gameObject), ((int)MathF.Round(i.color.r * 255), (int)MathF.Round(i.color.g * 255), (int)MathF.Round(i.color.b * 255))))
+            .Select(i => (RectOf(i.gameObject), Rgb(i.color)))
             .ToArray();
         var claim = ui.winpanel.transform.Find("Box/Claim")!.gameObject;
         var tip = wheel.arrow.Find("Tip")!.gameObject;
@@ -51,6 +45,8 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
             RectOf(claim).center, RectOf(wheel.no_thanks_btn!).center, RectOf(wheel.no_thanks_btn!), bar.GetScreenRect(),
             RectOf(tip).center.Y, zones);
     }
+
+    private static (int r, int g, int b) Rgb(Color c) => ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255));
 
     /// <summary>A returning player at <paramref name="level"/> with five level-4 monsters: far stronger than the first level's army.</summary>
     private static Action<string> StrongArmy(int level) => dataDir =>
@@ -172,10 +168,11 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         var firstLevel = LabelInk(window.ScreenshotWhen(s => LabelInk(s, layout.Level).Count(i => i) > 300, Timeout), layout.Level);
 
         FightToTheWheel(window, layout);
-        var face = layout.NoThanksFace;
-        var faceColour = window.ScreenshotWhen(s => !Near(s.PixelAt(new Vector2(face.x + 8, face.center.Y)), (0x2E, 0x3B, 0x55)), TimeSpan.FromSeconds(5))
-            .PixelAt(new Vector2(face.x + 8, face.center.Y));
-        Assert.False(Near(faceColour, (0x2E, 0x3B, 0x55)), "the no-thanks button did not show on the panel");
+        // The button shows 1.5 s after the panel, on the panel's own colour until then.
+        var onFace = new Vector2(layout.NoThanksFace.x + 8, layout.NoThanksFace.center.Y);
+        var panel = Rgb(UiKit.PanelColor);
+        var shown = window.ScreenshotWhen(s => !Near(s.PixelAt(onFace), panel), TimeSpan.FromSeconds(5));
+        Assert.False(Near(shown.PixelAt(onFace), panel), "the no-thanks button did not show on the panel");
         int paid = Stored(window, "coin") ?? -1;
         Assert.True(paid > 0, $"the battle paid no coins: {paid}");
 
@@ -230,5 +227,5 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
 
     /// <summary>The multiplier of the zone under a local x, and its neighbour's when the pointer sits within a pixel or two of an edge.</summary>
     private static int[] MultipliersAt(float local) =>
-        Multipliers.Where(z => local >= z.from - 3f && local < z.to + 3f).Select(z => z.multiplier).Distinct().ToArray();
+        SpinPrize.Zones.Where(z => local >= z.from - 3f && local < z.to + 3f).Select(z => z.multiplier).Distinct().ToArray();
 }
