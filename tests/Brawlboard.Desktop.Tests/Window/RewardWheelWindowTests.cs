@@ -197,9 +197,7 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         Assert.True(earned > 0, $"the battle paid no coins: {earned}");
 
         Click(window, layout.Claim);
-        // The claim froze the pointer: two pictures find it in the same place.
-        float at = PointerX(window.Screenshot(), layout);
-        Assert.Equal(at, PointerX(window.Screenshot(), layout));
+        float at = FrozenPointerX(window, layout);
         var candidates = MultipliersAt(LocalX(at, layout));
 
         // The house video runs 5 s; then the extra is paid and the scene reloads.
@@ -213,14 +211,32 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         CloseCleanly(window);
     }
 
-    /// <summary>The window x of the pointer: the middle of its white tip above the bar.</summary>
-    private static float PointerX(ImageResult shot, Layout layout)
+    /// <summary>The window x of the pointer, or null when no tip shows: the middle of its white tip above the bar.</summary>
+    private static float? PointerX(ImageResult shot, Layout layout)
     {
         var xs = Enumerable.Range((int)layout.Bar.x - 20, (int)layout.Bar.width + 40)
             .Where(px => IsWhite(shot.PixelAt(new Vector2(px, layout.TipY))))
             .ToList();
-        Assert.True(xs.Count > 0, $"no pointer tip on the row {layout.TipY}");
-        return (float)xs.Average();
+        return xs.Count > 0 ? (float)xs.Average() : null;
+    }
+
+    /// <summary>
+    /// Where a claim froze the pointer: it stands still for the second of the coin effect until the video covers
+    /// the window, so the last pictures before the video find it, and find it in one place.
+    /// </summary>
+    private static float FrozenPointerX(GameWindow window, Layout layout)
+    {
+        var seen = new List<float>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            var shot = window.Screenshot();
+            if (WheelMissing(shot, layout) is not null) break;
+            if (PointerX(shot, layout) is { } x) seen.Add(x);
+        }
+        Assert.True(seen.Count >= 2, $"the wheel was seen {seen.Count} times between the claim and the video");
+        Assert.Equal(seen[^2], seen[^1]);
+        return seen[^1];
     }
 
     private static float LocalX(float windowX, Layout layout) => -250f + (windowX - layout.Bar.x) / layout.Bar.width * 500f;
