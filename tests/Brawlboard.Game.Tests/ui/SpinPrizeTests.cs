@@ -49,7 +49,7 @@ public class SpinPrizeTests
         using var _ = rig;
         float step = wheel.speed_arrow * rig.Host.TimeStep;
         var seen = new List<float>();
-        for (int i = 0; i < 2 * (int)((wheel.max_dist_arrow - wheel.min_dist_arrow) / step) + 4; i++)
+        for (int i = 0; i < 2 * (int)((wheel.max_dist_arrow - wheel.min_dist_arrow) / step) + 8; i++)
         {
             rig.Host.Step();
             seen.Add(X(wheel));
