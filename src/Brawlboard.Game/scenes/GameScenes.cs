@@ -18,7 +18,7 @@ public static class GameScenes
     public static SceneList BuildList() => new SceneList()
         .Add(Loading, () => PlaceholderScene.Build(Loading))
         .Add(InitMenu, () => PlaceholderScene.Build(InitMenu))
-        .Add(Levels, LevelsScene.Build)
+        .AddStaged(Levels, LevelsScene.Build)
         .Add(Chat, () => PlaceholderScene.Build(Chat))
         .Add(Selfie, () => PlaceholderScene.Build(Selfie))
         .Add(Walker, () => PlaceholderScene.Build(Walker))
