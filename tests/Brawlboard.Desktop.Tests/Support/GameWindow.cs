@@ -78,6 +78,13 @@ public sealed class GameWindow : IDisposable
         if (code != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
     }
 
+    /// <summary>A press and a release of the left button at a window point, each held for a few frames.</summary>
+    public void Click(System.Numerics.Vector2 at) => XDoTool(
+        "mousemove", "--window", WindowId, Pixels(at.X), Pixels(at.Y), "sleep", "0.15",
+        "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.15");
+
+    private static string Pixels(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>A key held long enough for the game to see it held, then released.</summary>
     public void Tap(string key) => XDoTool("keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");
 
