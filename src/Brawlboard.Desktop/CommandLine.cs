@@ -30,7 +30,7 @@ public static class CommandLine
           --version        print the version and exit
           --help           print this help and exit
 
-        keys: F11 fullscreen, Ctrl+Q quit.
+        keys: Esc back to the menu (an open panel closes first), F11 fullscreen, Ctrl+Q quit.
 
         """;
 
