@@ -8,7 +8,7 @@ namespace Brawlboard.Desktop;
 
 public static class Program
 {
-    public const string DevKeysVariable = "BRAWLBOARD_DEV_KEYS";
+    private const string DevKeysVariable = "BRAWLBOARD_DEV_KEYS";
 
     public static string Version => typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
