@@ -70,10 +70,10 @@ public static class Program
             ScreenHeight = window.Height,
         });
         engine.MakeCurrent();
-        engine.DeveloperKeys = options.DevKeys || Environment.GetEnvironmentVariable(DevKeysVariable) == "1";
         DataDirectory.Install(engine, dataDir);
         var services = DesktopServices.Install(engine, options);
         using var audio = RaylibAudioOutput.Install(engine);
+        engine.DeveloperKeys = options.DevKeys || Environment.GetEnvironmentVariable(DevKeysVariable) == "1";
         engine.Scenes.SetBuildList(GameScenes.BuildList());
         warmUp.Wait();
         engine.Scenes.LoadNow(options.Scene);
