@@ -81,6 +81,27 @@ public class FrontEndWindowTests : IClassFixture<XvfbDisplay>
         Assert.Equal(0, window.Game.WaitForExit(Patience));
     }
 
+    [SkippableFact]
+    public void Esc_under_a_house_video_leaves_the_board_where_it_is()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        var videoButton = FreshGame.ControlAt(GameScenes.Levels, "Monster Video");
+        var field = new Vector2(270, 250);
+        using var window = new GameWindow(x, "--ads", "ready");
+        WaitFor(window, "the battlefield", s => Shows(s, field, IsGrass));
+
+        window.Click(videoButton);
+        WaitFor(window, "the video over the board", s => !Shows(s, field, IsGrass));
+        window.Tap("Escape");
+        // The video runs its 5 s to the end; the board is still there beneath it.
+        WaitFor(window, "the battlefield after the video", s => Shows(s, field, IsGrass));
+        Assert.False(MenuShown(window.Screenshot()), "Esc left the board from under the video");
+
+        window.XDoTool("key", "ctrl+q");
+        Assert.Equal(0, window.Game.WaitForExit(Patience));
+        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+    }
+
     /// <summary>The coins in prefs.json, or null while the file is missing or lacks them.</summary>
     private static int? StoredCoins(GameWindow window)
     {
