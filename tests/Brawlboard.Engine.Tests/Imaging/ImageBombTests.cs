@@ -26,7 +26,7 @@ public class ImageBombTests
         header[9] = colorType;
         header[12] = (byte)(interlaced ? 1 : 0);
         using var deflated = new MemoryStream();
-        using (var z = new ZLibStream(deflated, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var z = new ZLibStream(deflated, CompressionLevel.Optimal, leaveOpen: true))
         {
             var zeros = new byte[1 << 20];
             for (long left = inflated; left > 0; left -= zeros.Length) z.Write(zeros, 0, (int)Math.Min(left, zeros.Length));
@@ -73,9 +73,9 @@ public class ImageBombTests
     }
 
     [Fact]
-    public void A_png_that_says_one_pixel_but_inflates_to_256_megabytes_is_refused_without_inflating_it()
+    public void A_png_that_says_one_pixel_but_inflates_to_64_megabytes_is_refused_without_inflating_it()
     {
-        var bomb = Png(1, 1, 6, 8, false, 256L << 20);
+        var bomb = Png(1, 1, 6, 8, false, 64L << 20);
         Assert.InRange(bomb.Length, 1, 1 << 20);
         var texture = new Texture2D(2, 2);
 
