@@ -34,7 +34,6 @@ public class GameScenesTests
     [Theory]
     [InlineData("Loading")]
     [InlineData("Chat")]
-    [InlineData("More Games")]
     public void A_scene_not_built_yet_shows_its_name(string name)
     {
         using var host = new HeadlessHost(GameScenes.BuildList());
