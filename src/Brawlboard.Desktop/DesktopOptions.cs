@@ -34,4 +34,7 @@ public sealed record DesktopOptions
 
     /// <summary>Whether a synthetic test-pattern camera is offered (--camera test).</summary>
     public bool TestCamera { get; init; }
+
+    /// <summary>Whether the developer keys work (--dev-keys, or BRAWLBOARD_DEV_KEYS=1).</summary>
+    public bool DevKeys { get; init; }
 }

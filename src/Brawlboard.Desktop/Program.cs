@@ -11,6 +11,8 @@ public static class Program
     /// <summary>The scene the game opens on until a loading screen exists.</summary>
     private const string FirstScene = "levels";
 
+    public const string DevKeysVariable = "BRAWLBOARD_DEV_KEYS";
+
     public static string Version => typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     public static int Main(string[] args)
@@ -71,6 +73,7 @@ public static class Program
             ScreenHeight = window.Height,
         });
         engine.MakeCurrent();
+        engine.DeveloperKeys = options.DevKeys || Environment.GetEnvironmentVariable(DevKeysVariable) == "1";
         DataDirectory.Install(engine, dataDir);
         var services = DesktopServices.Install(engine, options);
         using var audio = RaylibAudioOutput.Install(engine);

@@ -53,6 +53,7 @@ public class CommandLineTests
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--help=yes", "unknown option '--help=yes'")]
     [InlineData("levels", "unexpected argument 'levels'")]
+    [InlineData("--dev-keys=1", "unknown option '--dev-keys=1'")]
     public void Mistakes_come_back_as_one_message_naming_the_option(string line, string expected)
     {
         var (options, error) = CommandLine.Parse(line.Split(' '));
@@ -70,14 +71,15 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--help", true, false)]
-    [InlineData("-h", true, false)]
-    [InlineData("--version", false, true)]
-    [InlineData("--fps 30 --version", false, true)]
-    public void Help_and_version_are_flags(string line, bool help, bool version)
+    [InlineData("--help", true, false, false)]
+    [InlineData("-h", true, false, false)]
+    [InlineData("--version", false, true, false)]
+    [InlineData("--fps 30 --version", false, true, false)]
+    [InlineData("--dev-keys", false, false, true)]
+    public void Help_version_and_the_developer_keys_are_flags(string line, bool help, bool version, bool devKeys)
     {
         var (options, error) = CommandLine.Parse(line.Split(' '));
         Assert.Null(error);
-        Assert.Equal((help, version), (options!.ShowHelp, options.ShowVersion));
+        Assert.Equal((help, version, devKeys), (options!.ShowHelp, options.ShowVersion, options.DevKeys));
     }
 }

@@ -32,8 +32,8 @@ public class GameScenesTests
     }
 
     [Theory]
-    [InlineData("Loading")]
     [InlineData("Chat")]
+    [InlineData("Walker")]
     public void A_scene_not_built_yet_shows_its_name(string name)
     {
         using var host = new HeadlessHost(GameScenes.BuildList());
