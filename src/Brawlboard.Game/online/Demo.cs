@@ -38,7 +38,13 @@ public sealed class Demo : Behaviour
 
     private IEnumerator FetchCatalogue()
     {
-        using var request = WebRequest.Get(GameSettings.Current.MoreGamesJson);
+        // Without the settings holder there is no address to ask: the template row stays.
+        if (splash.inst is not { } settings)
+        {
+            Say(Offline);
+            yield break;
+        }
+        using var request = WebRequest.Get(settings.MoreGamesJson);
         request.chunkedTransfer = false;
         yield return request.SendWebRequest();
         // Any body that arrives goes to the mapper, whatever its status.

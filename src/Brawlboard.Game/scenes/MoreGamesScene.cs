@@ -18,6 +18,12 @@ public static class MoreGamesScene
     public static void Build()
     {
         var canvas = OnlineScreen.Build("More Games Screen", "More games");
+        // The scene keeps its own settings holder until a loading scene brings one first; kept for the run, it holds them all.
+        var settings = GameSettings.Current;
+        var holder = new GameObject("splash").AddComponent<splash>();
+        holder.RateUs = settings.RateUs;
+        holder.MoreGamesJson = settings.MoreGamesJson;
+        holder.privacyLink = settings.privacyLink;
 
         var view = Box("List", canvas.transform, Shadow, Middle, Vector2.Zero, Vector2.Zero);
         view.rectTransform.Stretch(30f, 40f, 30f, 330f);
