@@ -59,11 +59,9 @@ internal sealed class DemoContent
 
     private const int IconSize = 128;
 
-    /// <summary>A rounded tile with the game's mark in the middle.</summary>
+    /// <summary>A square tile with the game's mark in the middle, opaque: the game caches its pictures as JPEG.</summary>
     private static byte[] Icon(DemoGame game) => Paint(IconSize, IconSize, p =>
     {
-        float tile = Box(p, 0.86f, 0.25f);
-        if (tile > 0f) return Color.clear;
         float mark = Mark(game.Shape, p / 0.6f);
         float shade = 0.85f + 0.15f * (1f - p.Y) / 2f;
         return mark < 0f ? game.Mark : game.Tile * shade;
@@ -116,12 +114,6 @@ internal sealed class DemoContent
         float sector = MathF.Tau / 5f;
         float a = MathF.Abs(((angle % sector) + sector) % sector - sector / 2f) / (sector / 2f);
         return p.Length() - (0.45f + 0.55f * a * a);
-    }
-
-    private static float Box(Vector2 p, float half, float round)
-    {
-        var q = Vector2.Abs(p) - new Vector2(half - round);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - round;
     }
 
     // A fixed scatter of stars: the same picture every start.

@@ -20,12 +20,17 @@ public static class PromotionScene
         var canvas = OnlineScreen.Build("Promotion Screen", "Featured game");
         var frame = Box("Card Frame", canvas.transform, PanelEdge, Middle, new Vector2(0f, -50f), CardSize + new Vector2(16f));
         frame.raycastTarget = false;
+        Box("Card Place", frame.transform, PanelColor, Middle, Vector2.Zero, CardSize).raycastTarget = false;
         var server = canvas.gameObject.AddComponent<ServerData>();
         server.status = Label("Status", frame.transform, ServerData.Looking, 56, Middle, Vector2.Zero, new Vector2(CardSize.X - 100f, 600f), bold: false);
 
-        var card = Button("Card", frame.transform, PanelColor, Middle, Vector2.Zero, CardSize, server.OpenPromotedGame);
+        var card = Box("Card", frame.transform, PanelColor, Middle, Vector2.Zero, CardSize);
         server.card = card.gameObject;
         server.image_start = Picture("Start Picture", card.transform, Top, new Vector2(0f, -40f), PictureSize);
+        // The whole card takes the tap; pressing it tints the picture, so the card stays flat rather than a raised button.
+        var tap = card.gameObject.AddComponent<Button>();
+        tap.targetGraphic = server.image_start;
+        tap.onClick.AddListener(server.OpenPromotedGame);
         server.image_icon = Picture("Icon", card.transform, TopLeft, new Vector2(40f, -PictureSize.Y - 80f), new Vector2(IconSize));
         var title = Label("Title", card.transform, "", 68, TopLeft, new Vector2(IconSize + 80f, -PictureSize.Y - 80f), new Vector2(600f, 120f), TextAnchor.MiddleLeft);
         title.enabled = false;
