@@ -63,6 +63,40 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal(["https://games.example/2"], rig.Opener.Opened);
     }
 
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("")]
+    public void A_row_whose_address_is_not_http_opens_nothing(string address)
+    {
+        rig.Server.Reply("/games", 200, "application/json", JsonSerializer.Serialize(new[] { new Dictionary<string, string> { ["Name"] = "Odd", ["GameUrl"] = address } }));
+        rig.Start(GameScenes.MoreGames);
+        rig.Host.Step();
+
+        rig.Click(Catalogue.transform.GetChild(0).gameObject);
+
+        Assert.Contains("name Odd", rig.Log);
+        Assert.Empty(rig.Opener.Opened);
+    }
+
+    [Fact]
+    public void A_list_longer_than_the_screen_scrolls_to_its_last_row()
+    {
+        Serve(Enumerable.Range(0, 12).Select(i => ($"Game {i}", $"/icon{i}.png")).ToArray());
+        rig.Start(GameScenes.MoreGames);
+        rig.Host.Step();
+        var list = Catalogue.transform;
+        var view = (RectTransform)list.parent!;
+        var last = (RectTransform)list.GetChild(11);
+        Assert.True(last.GetScreenRect().yMin > view.GetScreenRect().yMax, "the last row starts out below the view");
+
+        var middle = view.GetScreenRect().center;
+        for (int i = 0; i < 4; i++) rig.Host.Drag(middle + new System.Numerics.Vector2(0f, 300f), middle - new System.Numerics.Vector2(0f, 300f));
+
+        Assert.InRange(last.GetScreenRect().yMax, view.GetScreenRect().yMin, view.GetScreenRect().yMax);
+        Assert.Empty(rig.Opener.Opened);
+    }
+
     [Fact]
     public void A_failing_icon_in_the_middle_takes_the_default_icon_and_the_others_keep_theirs()
     {

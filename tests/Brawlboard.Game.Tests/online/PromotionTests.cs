@@ -165,6 +165,24 @@ public sealed class PromotionTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_identifier_that_leads_out_of_the_data_folder_shows_the_title_and_reads_no_picture()
+    {
+        // As a player's edited store could hold it; a picture waits where that identifier would lead.
+        var store = Support.Stores.FirstRun();
+        store["name_server"] = "Edited";
+        store["ID_server"] = "/../../outside";
+        File.WriteAllText(Path.Combine(rig.DataDir, PrefsStore.FileName), JsonSerializer.Serialize(store));
+        var outside = Path.GetFullPath(Path.Combine(rig.DataDir, "..", "outsideicon"));
+        File.WriteAllBytes(outside, new Texture2D(4, 4).EncodeToJPG());
+
+        rig.Start(GameScenes.Promotion, online: false);
+
+        AssertShows("Edited", null, null);
+        File.Delete(outside);
+        Assert.Empty(rig.WrittenBesideDataDir());
+    }
+
+    [Fact]
     public void The_promotion_already_cached_shows_from_the_cache_and_a_new_one_replaces_it()
     {
         Serve("com.example.castle");
