@@ -24,6 +24,30 @@ public class CommandLineTests
         Assert.Equal((w, h, fps, ads, testCamera), (options!.WindowWidth, options.WindowHeight, options.Fps, options.Ads, options.TestCamera));
     }
 
+    [Theory]
+    [InlineData(new string[0], "Loading")]
+    [InlineData(new[] { "--scene", "levels" }, "levels")]
+    [InlineData(new[] { "--scene=Init Menu" }, "Init Menu")]
+    [InlineData(new[] { "--scene", "More Games" }, "More Games")]
+    public void The_game_opens_on_the_loading_screen_unless_a_scene_is_named(string[] args, string scene)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(scene, options!.Scene);
+    }
+
+    [Theory]
+    [InlineData("Levels")]
+    [InlineData("")]
+    [InlineData("2")]
+    public void A_scene_that_is_not_in_the_game_is_refused_with_the_list_of_names(string name)
+    {
+        var (_, error) = CommandLine.Parse(["--scene", name]);
+        Assert.NotNull(error);
+        foreach (var known in new[] { "'Loading'", "'Init Menu'", "'levels'", "'Chat'", "'Selfie'", "'Walker'", "'Promotion'", "'More Games'", "'Camera'" })
+            Assert.Contains(known, error);
+    }
+
     [Fact]
     public void The_data_folder_becomes_a_full_path()
     {

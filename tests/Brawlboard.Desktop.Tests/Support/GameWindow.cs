@@ -10,14 +10,23 @@ public sealed class GameWindow : IDisposable
     private readonly string display;
     private readonly string dataDir;
 
+    /// <summary>Starts the game on the board (the battle scene), past the loading screen and the menu.</summary>
     public GameWindow(XvfbDisplay x, params string[] args) : this(x, null, args)
     {
     }
 
-    /// <summary>Starts the game after <paramref name="prepareDataDir"/> has filled its fresh data folder (a saved store, say).</summary>
+    /// <summary>Starts the game on the board after <paramref name="prepareDataDir"/> has filled its fresh data folder (a saved store, say).</summary>
     public GameWindow(XvfbDisplay x, Action<string>? prepareDataDir, params string[] args)
+        : this(x.Display, prepareDataDir, ["--scene", "levels", .. args])
     {
-        display = x.Display;
+    }
+
+    /// <summary>Starts the game as a player does: on the loading screen.</summary>
+    public static GameWindow AtStart(XvfbDisplay x, params string[] args) => new(x.Display, null, args);
+
+    private GameWindow(string display, Action<string>? prepareDataDir, string[] args)
+    {
+        this.display = display;
         dataDir = Directory.CreateTempSubdirectory("brawlboard-window-test-").FullName;
         prepareDataDir?.Invoke(dataDir);
         Game = ProgramRun.StartGame(display, ["--data-dir", dataDir, .. args]);
