@@ -9,19 +9,16 @@ namespace Brawlboard.Game.Tests.Online;
 /// <summary>
 /// An online screen running headless against a real HTTP server on 127.0.0.1, on a data folder of its own inside
 /// a folder that nothing else uses, so that a test can tell whether anything was written beside the data folder.
-/// The settings file points the game at the server (the rig's own, or another at <c>serverAddress</c>): its probe
-/// at "/probe", the promotion record at "/feed" and the catalogue at "/games". Requests complete at the frame start
-/// after they were sent.
+/// The settings file points the game at the server: its probe at "/probe", the promotion record at "/feed" and the
+/// catalogue at "/games". Requests complete at the frame start after they were sent.
 /// </summary>
 internal sealed class OnlineRig : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("brawlboard-online-test-").FullName;
-    private readonly string address;
     private HeadlessHost? host;
 
-    public OnlineRig(string? serverAddress = null)
+    public OnlineRig()
     {
-        address = serverAddress ?? Server.Url("");
         DataDir = Path.Combine(root, "data");
         Directory.CreateDirectory(DataDir);
         Server.Reply("/probe", 200, "text/html", "<html>hello</html>");
@@ -45,9 +42,9 @@ internal sealed class OnlineRig : IDisposable
         host?.Dispose();
         File.WriteAllText(Path.Combine(DataDir, GameSettings.FileName), JsonSerializer.Serialize(new Dictionary<string, string>
         {
-            ["probe_url"] = online ? address + "/probe" : ClosedPort(),
-            ["feed_url"] = address + "/feed",
-            ["MoreGamesJson"] = address + "/games",
+            ["probe_url"] = online ? Server.Url("/probe") : ClosedPort(),
+            ["feed_url"] = Server.Url("/feed"),
+            ["MoreGamesJson"] = Server.Url("/games"),
         }));
         host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
         DataDirectory.Install(host.Engine, DataDir);
