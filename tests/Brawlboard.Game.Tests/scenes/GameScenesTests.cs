@@ -25,6 +25,8 @@ public class GameScenesTests
     public void Every_scene_builds_and_runs_with_a_main_camera(int index)
     {
         using var host = new HeadlessHost(GameScenes.BuildList());
+        // The online screens ask the network at once; here nothing leaves the machine.
+        host.Engine.Services.Set<IWebTransport>(new ScriptedWebTransport { Offline = true });
         host.Engine.Scenes.LoadNow(index);
         host.Step(3);
         Assert.Equal(index, SceneManager.GetActiveScene().buildIndex);
