@@ -59,7 +59,7 @@ internal sealed class OnlineRig : IDisposable
     }
 
     /// <summary>Steps until no request has been running for three frames in a row.</summary>
-    public void Settle()
+    private void Settle()
     {
         var web = WebRequestSystem.Of(Host.Engine);
         int quiet = 0;

@@ -231,21 +231,21 @@ public sealed class PromotionTests : IDisposable
         else
         {
             rig.Click(Screen.card!);
-            rig.Click(OnlineRigFind(Screen.card!, "Open Button"));
+            rig.Click(Named(Screen.card!, "Open Button"));
         }
 
         var page = $"https://{GameSettings.Current.store_host}/store/apps/details?id={query}";
         Assert.Equal(id == "none" ? [page] : [page, page], rig.Opener.Opened);
     }
 
-    private static GameObject OnlineRigFind(GameObject root, string name) =>
+    private static GameObject Named(GameObject root, string name) =>
         root.GetComponentsInChildren<RectTransform>(includeInactive: true).First(t => t.gameObject.name == name).gameObject;
 
     [Fact]
     public void The_back_button_goes_to_the_menu()
     {
         rig.Start(GameScenes.Promotion, online: false);
-        rig.Click(OnlineRigFind(Screen.gameObject, "Back Button"));
+        rig.Click(Named(Screen.gameObject, "Back Button"));
         rig.Host.Step();
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
     }
