@@ -22,8 +22,8 @@ public static class GameScenes
         .Add(Chat, () => PlaceholderScene.Build(Chat))
         .Add(Selfie, () => PlaceholderScene.Build(Selfie))
         .Add(Walker, () => PlaceholderScene.Build(Walker))
-        .Add(Promotion, () => PlaceholderScene.Build(Promotion))
-        .Add(MoreGames, () => PlaceholderScene.Build(MoreGames))
+        .Add(Promotion, PromotionScene.Build)
+        .Add(MoreGames, MoreGamesScene.Build)
         .Add(Camera, () => PlaceholderScene.Build(Camera))
         // Esc back to the menu, whichever scene the game started on.
         .EveryScene(BackKey.Create);
