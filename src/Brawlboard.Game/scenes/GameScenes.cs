@@ -19,10 +19,10 @@ public static class GameScenes
         .Add(Loading, () => PlaceholderScene.Build(Loading))
         .Add(InitMenu, () => PlaceholderScene.Build(InitMenu))
         .Add(Levels, LevelsScene.Build)
-        .Add(Chat, () => PlaceholderScene.Build(Chat))
-        .Add(Selfie, () => PlaceholderScene.Build(Selfie))
-        .Add(Walker, () => PlaceholderScene.Build(Walker))
+        .Add(Chat, ChatScene.Build)
+        .Add(Selfie, SelfieScene.Build)
+        .Add(Walker, WalkerScene.Build)
         .Add(Promotion, () => PlaceholderScene.Build(Promotion))
         .Add(MoreGames, () => PlaceholderScene.Build(MoreGames))
-        .Add(Camera, () => PlaceholderScene.Build(Camera));
+        .Add(Camera, CameraScene.Build);
 }

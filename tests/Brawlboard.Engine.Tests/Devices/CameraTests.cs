@@ -51,7 +51,7 @@ public class CameraTests
         {
             host.Step();
             updates.Add(texture.didUpdateThisFrame);
-            if (texture.didUpdateThisFrame) firstPixels.Add((Color32)texture.frame!.GetPixel(0, 0));
+            if (texture.didUpdateThisFrame) firstPixels.Add((Color32)texture.frame!.GetPixel(0, 7));
         }
 
         Assert.Equal("cam", texture.deviceName);

@@ -33,7 +33,7 @@ public class GameScenesTests
 
     [Theory]
     [InlineData("Loading")]
-    [InlineData("Chat")]
+    [InlineData("Promotion")]
     [InlineData("More Games")]
     public void A_scene_not_built_yet_shows_its_name(string name)
     {
