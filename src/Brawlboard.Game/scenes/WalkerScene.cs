@@ -110,8 +110,9 @@ public static class WalkerScene
     private static GameObject Prince()
     {
         var go = new GameObject("Frog Prince");
-        go.transform.position = Target + new Vector3(0.2f, 0f, 1.6f);
-        go.transform.rotation = Rotation.Euler(0f, 180f, 0f);
+        // Beside the ring rather than behind it, so that the princess does not hide him when she arrives.
+        go.transform.position = Target + new Vector3(1.3f, 0f, 0.9f);
+        go.transform.LookAt(Target);
         var anim = go.AddComponent<Animator>();
         anim.runtimeAnimatorController = princeStates.Value;
         var pose = Character(go, princeBody.Value, Color.Hex("4FA63E"), Color.Hex("5DBB4A"), legLength: 0.25f, shoulder: new Vector3(0.42f, 0.75f, 0f));
@@ -208,6 +209,15 @@ public static class WalkerScene
                 parts.Add(new MeshPart(trunk, new Vector3(x, 0.3f, z), new Vector3(0.25f, 0.6f, 0.25f), Color.Hex("7A5230")));
                 parts.Add(new MeshPart(crown, new Vector3(x, 0.6f + height / 2, z), new Vector3(1.4f, height, 1.4f), Color.Hex("2F7A3A")));
             }
+        }
+        // A row of trees behind the prince closes the garden off.
+        for (int i = 0; i < 7; i++)
+        {
+            float x = -6f + i * 2f + (i % 2) * 0.4f;
+            float height = 2.2f + (i * 5 % 3) * 0.5f;
+            var foot = new Vector3(x, 0f, 8.6f + (i % 3) * 0.5f);
+            parts.Add(new MeshPart(trunk, foot + new Vector3(0f, 0.3f, 0f), new Vector3(0.3f, 0.6f, 0.3f), Color.Hex("7A5230")));
+            parts.Add(new MeshPart(crown, foot + new Vector3(0f, 0.6f + height / 2, 0f), new Vector3(1.7f, height, 1.7f), Color.Hex("2F7A3A")));
         }
         // Flower beds beside the path: small dots of colour in two rows.
         Color[] petals = [Color.Hex("FF7A9C"), Color.Hex("FFD84A"), Color.Hex("B58CFF"), Color.Hex("FFFFFF")];
