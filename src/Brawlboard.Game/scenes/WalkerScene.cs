@@ -60,9 +60,10 @@ public static class WalkerScene
         light.intensity = 0.7f;
         light.ambient = new Color(0.45f, 0.46f, 0.52f);
 
-        var lawn = Solid("Lawn", null, new Vector3(0f, -0.1f, 0f), new Vector3(LawnSize.X, 0.2f, LawnSize.Y), Color.Hex("6CC05A"));
+        Solid("Lawn", null, new Vector3(0f, -0.1f, 0f), new Vector3(LawnSize.X, 0.2f, LawnSize.Y), Color.Hex("6CC05A"));
         new GameObject("Scenery").AddComponent<MeshRenderer>().mesh = scenery.Value;
-        lawn.AddComponent<NavMeshSurface>().SetRectangle(Vector2.Zero, LawnSize - new Vector2(1f));
+        // The walkable area lies on the lawn's top, at the height the characters stand.
+        new GameObject("Walkable Area").AddComponent<NavMeshSurface>().SetRectangle(Vector2.Zero, LawnSize - new Vector2(1f));
 
         var prince = Prince();
         BuildRing(prince);
