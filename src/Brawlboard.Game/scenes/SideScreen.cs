@@ -65,22 +65,31 @@ public static class SideScreen
 
     private static Texture2D PaintNoPicture()
     {
-        const int w = 160, h = 120;
+        const int w = 320, h = 240, samples = 3;
         var texture = new Texture2D(w, h) { name = "no camera" };
         var screen = Color.Hex("243247");
         var glyph = Color.Hex("5A6C88");
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                // A camera body with a lens and a viewfinder bump, in the middle of the screen.
-                float dx = x - w / 2f, dy = y - h / 2f;
-                bool body = MathF.Abs(dx) < 34f && MathF.Abs(dy) < 22f;
-                bool bump = MathF.Abs(dx + 14f) < 10f && dy >= 22f && dy < 29f;
-                float r = MathF.Sqrt(dx * dx + dy * dy);
-                bool lensRing = r >= 9f && r < 15f;
-                texture.SetPixel(x, y, (body && !lensRing) || bump ? glyph : screen);
+                // A few samples inside each pixel give the glyph soft edges.
+                int inside = 0;
+                for (int sy = 0; sy < samples; sy++)
+                    for (int sx = 0; sx < samples; sx++)
+                        if (InCameraGlyph((x + (sx + 0.5f) / samples - w / 2f) / 2f, (y + (sy + 0.5f) / samples - h / 2f) / 2f)) inside++;
+                texture.SetPixel(x, y, Color.Lerp(screen, glyph, inside / (float)(samples * samples)));
             }
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>A camera body with a lens ring and a viewfinder bump, about the origin, 68 units wide.</summary>
+    private static bool InCameraGlyph(float dx, float dy)
+    {
+        bool body = MathF.Abs(dx) < 34f && MathF.Abs(dy) < 22f;
+        bool bump = MathF.Abs(dx + 14f) < 10f && dy >= 22f && dy < 29f;
+        float r = MathF.Sqrt(dx * dx + dy * dy);
+        bool lensRing = r >= 9f && r < 15f;
+        return (body && !lensRing) || bump;
     }
 }
