@@ -23,8 +23,8 @@ public static class ChatScene
     private static readonly Color BotInk = Color.Hex("1B2433");
     private static readonly Color FieldColor = Color.Hex("F4F6FA");
 
-    /// <summary>The bot's lines: the opening bubble, then one per step of the script.</summary>
-    public static readonly string[] BotLines =
+    /// <summary>The bot's lines: the opening bubble, then one per step of the script (the second is the greeting, written when due).</summary>
+    private static readonly string[] BotLines =
     [
         "Hi! I'm Bolt, the arena bot. Say hello and press Send.",
         "Welcome, fighter! What's your name?",
@@ -37,7 +37,7 @@ public static class ChatScene
 
     public static void Build()
     {
-        var (canvas, body) = SideScreen.Build(GameScenes.Chat);
+        var (_, body) = SideScreen.Build(GameScenes.Chat);
 
         var view = Box("Chat View", body, ViewColor, TopLeft, Vector2.Zero, Vector2.Zero);
         view.rectTransform.Stretch(bottom: InputBarHeight);

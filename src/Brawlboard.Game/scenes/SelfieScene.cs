@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brawlboard.Engine;
 using static Brawlboard.Game.UiKit;
 
 namespace Brawlboard.Game;

@@ -13,8 +13,8 @@ public static class SideScreen
     /// <summary>Height of the title bar on the 1080 × 1920 reference.</summary>
     public const float BarHeight = 170f;
 
-    public static readonly Color Backdrop = Color.Hex("1E2A3A");
-    public static readonly Vector2 BackButtonSize = new(230f, 110f);
+    private static readonly Color Backdrop = Color.Hex("1E2A3A");
+    private static readonly Vector2 BackButtonSize = new(230f, 110f);
 
     private static readonly Lazy<Texture2D> noPicture = new(PaintNoPicture);
 
@@ -41,10 +41,10 @@ public static class SideScreen
     }
 
     /// <summary>The scene's camera and a canvas with the title bar; returns the canvas and the area below the bar.</summary>
-    public static (Canvas canvas, RectTransform body) Build(string title, Color? background = null)
+    public static (Canvas canvas, RectTransform body) Build(string title)
     {
         var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.backgroundColor = background ?? Backdrop;
+        camera.backgroundColor = Backdrop;
         return Canvas(title);
     }
 
