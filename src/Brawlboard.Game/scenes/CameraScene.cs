@@ -6,7 +6,7 @@ namespace Brawlboard.Game;
 /// <summary>The camera screen: the live picture of the last camera listed, and a button that switches to the first.</summary>
 public static class CameraScene
 {
-    private const float ControlsHeight = 240f;
+    private const float ControlsHeight = 330f;
 
     public static void Build()
     {
@@ -17,7 +17,11 @@ public static class CameraScene
         cameras.image = image;
         cameras.imageParent = imageParent;
         cameras.imageFitter = fitter;
-        UiKit.Button("Switch Button", body, UiKit.Blue, UiKit.Bottom, new Vector2(0f, 60f), new Vector2(520f, 130f),
+        UiKit.Button("Switch Button", body, UiKit.Blue, UiKit.Bottom, new Vector2(0f, 50f), new Vector2(520f, 130f),
             cameras.SwitchCamera, "SWITCH CAMERA", 54);
+
+        var caption = canvas.gameObject.AddComponent<CameraCaption>();
+        caption.image = image;
+        caption.caption = UiKit.Label("Camera Name", body, "", 46, UiKit.Bottom, new Vector2(0f, 205f), new Vector2(1000f, 80f), bold: false);
     }
 }

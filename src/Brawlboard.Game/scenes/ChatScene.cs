@@ -23,7 +23,7 @@ public static class ChatScene
     private static readonly Color BotInk = Color.Hex("1B2433");
     private static readonly Color FieldColor = Color.Hex("F4F6FA");
 
-    /// <summary>The bot's lines: the opening bubble, then one per step of the script (the second is the greeting, written when due).</summary>
+    /// <summary>The bot's lines: the opening bubble, then one per step of the script (step two's is the greeting, written when it is due).</summary>
     private static readonly string[] BotLines =
     [
         "Hi! I'm Bolt, the arena bot. Say hello and press Send.",

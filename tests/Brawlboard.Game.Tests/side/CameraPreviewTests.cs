@@ -99,6 +99,7 @@ public class CameraPreviewTests
         Assert.Equal(new[] { message }, rig.Host.Log);
         Assert.Same(SideScreen.NoPicture, Image(rig).texture);
         Assert.Empty(rig.Cameras.Opened);
+        if (scene == GameScenes.Camera) Assert.Equal("No camera", rig.Named("Camera Name").GetComponent<Text>()!.text);
     }
 
     [Fact]
@@ -131,6 +132,7 @@ public class CameraPreviewTests
             Assert.True(texture.isPlaying);
             seen.Add(texture.deviceName);
             textures.Add(texture);
+            Assert.Equal(texture.deviceName, rig.Named("Camera Name").GetComponent<Text>()!.text);
         }
 
         Assert.Equal(shown, seen);
