@@ -3,7 +3,7 @@ using static Brawlboard.Game.UiKit;
 
 namespace Brawlboard.Game;
 
-/// <summary>The selfie screen: the front camera's live picture, mirrored as a looking glass is, with a caption below.</summary>
+/// <summary>The selfie screen: the front camera's live picture, mirrored as a looking glass is, with a caption below, for five seconds.</summary>
 public static class SelfieScene
 {
     private const float CaptionHeight = 220f;
@@ -18,6 +18,7 @@ public static class SelfieScene
         selfie.rawImage = image;
         selfie.aspectRatioFitter = fitter;
         selfie.rawImageParent = imageParent;
-        // Scencontro goes here: it shows the front camera for 5 s, then moves on to "Camera".
+        // The front camera for five seconds, then on to the camera scene.
+        canvas.gameObject.AddComponent<Scencontro>();
     }
 }

@@ -55,8 +55,8 @@ public static class SideScreen
         var bar = Box("Title Bar", canvas.transform, PanelColor, TopLeft, Vector2.Zero, new Vector2(0f, BarHeight));
         bar.rectTransform.anchorMax = new Vector2(1f, 1f);
         Label("Title", bar.transform, title, 70, Middle, Vector2.Zero, new Vector2(560f, BarHeight));
-        UiKit.Button("Back Button", bar.transform, Grey, new Vector2(0f, 0.5f), new Vector2(30f, 0f), BackButtonSize,
-            () => SceneManager.LoadScene(GameScenes.InitMenu), "< BACK", 50);
+        var menu = canvas.gameObject.AddComponent<MainScript>();
+        UiKit.Button("Back Button", bar.transform, Grey, new Vector2(0f, 0.5f), new Vector2(30f, 0f), BackButtonSize, menu.LoadSceneback, "< BACK", 50);
         var body = Group("Body", canvas.transform);
         body.Stretch(top: BarHeight);
         body.SetAsFirstSibling();

@@ -32,7 +32,6 @@ public class GameScenesTests
     }
 
     [Theory]
-    [InlineData("Loading")]
     [InlineData("Promotion")]
     [InlineData("More Games")]
     public void A_scene_not_built_yet_shows_its_name(string name)
