@@ -155,4 +155,23 @@ public class CameraPreviewTests
         Assert.Equal(GameScenes.InitMenu, rig.ActiveScene.name);
         Assert.False(texture.isPlaying);
     }
+
+    [Fact]
+    public void The_selfie_hands_the_front_camera_over_to_the_camera_scene_after_five_seconds()
+    {
+        using var rig = new SideSceneRig(GameScenes.Selfie, new HeadlessCamera("back", false), new HeadlessCamera("front", true));
+        var selfie = Assert.IsType<WebCamTexture>(Image(rig).texture);
+        double start = rig.Time;
+
+        rig.RunUntil(start + 4.9);
+        Assert.Equal(GameScenes.Selfie, rig.ActiveScene.name);
+        rig.RunUntil(start + 5.1);
+        rig.Host.Step();
+
+        Assert.Equal(GameScenes.Camera, rig.ActiveScene.name);
+        Assert.False(selfie.isPlaying);
+        var shown = Assert.IsType<WebCamTexture>(Image(rig).texture);
+        Assert.True(shown.isPlaying);
+        Assert.Equal("front", shown.deviceName);
+    }
 }
