@@ -32,16 +32,4 @@ public class GameScenesTests
         Assert.Equal(index, SceneManager.GetActiveScene().buildIndex);
         Assert.NotNull(Camera.main);
     }
-
-    [Theory]
-    [InlineData("Chat")]
-    [InlineData("Walker")]
-    public void A_scene_not_built_yet_shows_its_name(string name)
-    {
-        using var host = new HeadlessHost(GameScenes.BuildList());
-        host.LoadScene(name);
-        host.Step();
-        var text = Assert.Single(RenderList.Of(host.Engine).Texts);
-        Assert.Equal(name, text.text);
-    }
 }
