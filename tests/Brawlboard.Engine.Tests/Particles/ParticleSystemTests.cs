@@ -241,9 +241,7 @@ public class ParticleSystemTests
         });
         using var _ = host;
         host.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => host.Step(600)));
         Assert.True(ps.particleCount > 0);
     }
 }
