@@ -44,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera is not null) DrawWorld(engine, list, camera, shake);
         BeginMode2D(ScreenShake.Camera2D(shake));
         texts.Draw(list.Texts, GetScreenWidth(), GetScreenHeight());
-        ui.DrawScreen();
+        ui.DrawScreen(camera);
         EndMode2D();
         meshes.Sweep(frame);
     }
