@@ -15,7 +15,7 @@ public sealed class CoinRise : Behaviour
     public float startHeight = 1.7f;
     /// <summary>Gap between the top of the health bar and the lowest row.</summary>
     public float gapOverBar = 0.3f;
-    /// <summary>Rows over the unit, each a line of text high.</summary>
+    /// <summary>Rows over the unit, each a line of text at its pop size high.</summary>
     public int rows = 3;
     /// <summary>How far a pop-up rises while it shows.</summary>
     public float rise = 0.3f;
@@ -24,7 +24,7 @@ public sealed class CoinRise : Behaviour
     public float fadeTime = 0.3f;
     /// <summary>Seconds over which it shrinks from a larger pop to its own size.</summary>
     public float popTime = 0.12f;
-    public float popScale = 1.35f;
+    public float popScale = 1.2f;
     /// <summary>Share of the window's height, from the top, that pop-ups keep clear.</summary>
     public float topBand = 0.1f;
 
@@ -56,7 +56,7 @@ public sealed class CoinRise : Behaviour
     {
         view = Camera.main;
         row = FreeRow();
-        baseHeight = BarTop() + row * LineHeight;
+        baseHeight = BarTop() + row * RowPitch;
         Live().Add(this);
         Show();
     }
@@ -68,6 +68,8 @@ public sealed class CoinRise : Behaviour
     }
 
     private float LineHeight => text?.lineHeight ?? 0.5f;
+
+    private float RowPitch => LineHeight * popScale;
 
     private float Width => (text?.text.Length ?? 2) * CharacterWidth * LineHeight;
 
@@ -97,7 +99,7 @@ public sealed class CoinRise : Behaviour
     {
         if (view is null) return;
         var at = transform.position;
-        var highest = at + Vector3.UnitY * ((rows - 1 - row) * LineHeight + rise - lift);
+        var highest = at + Vector3.UnitY * ((rows - 1 - row) * RowPitch + rise - lift);
         var screen = view.WorldToScreenPoint(highest);
         if (screen.Z <= view.nearClipPlane) return;
         float below = view.WorldToScreenPoint(highest - Vector3.UnitY).Y - screen.Y;
@@ -131,12 +133,12 @@ public sealed class CoinRise : Behaviour
         int best = 0, fewest = int.MaxValue;
         for (int r = 0; r < rows; r++)
         {
-            var mine = ScreenBox(low + Vector3.UnitY * (r * LineHeight), Width, LineHeight);
+            var mine = ScreenBox(low + Vector3.UnitY * (r * RowPitch), Width * popScale, RowPitch);
             int overlaps = 0;
             foreach (var other in live)
             {
                 if (other == this || other.Faded) continue;
-                var theirs = ScreenBox(other.transform.position, other.Width, other.LineHeight);
+                var theirs = ScreenBox(other.transform.position, other.Width * other.popScale, other.RowPitch);
                 if (MathF.Abs(mine.X - theirs.X) < (mine.Z + theirs.Z) / 2f && MathF.Abs(mine.Y - theirs.Y) < (mine.W + theirs.W) / 2f) overlaps++;
             }
             if (overlaps == 0) return r;
