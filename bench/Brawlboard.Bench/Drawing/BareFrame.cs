@@ -13,8 +13,8 @@ namespace Brawlboard.Bench.Drawing;
 /// The same picture drawn straight with the drawing library, as a program without our engine would: the shapes of
 /// one frozen frame copied into flat arrays once, then one library call per shape each frame. The meshes are the
 /// same uploaded triangles with the same lit shader, the particles the same billboards, the UI the same boxes
-/// (round-cornered where they do not cover the window), pictures and texts, the health bars the same quads, the
-/// texts standing in the world outlined texts at their projected points.
+/// (round-cornered where they do not cover the window), pictures and texts, the health bars the same rectangles on
+/// whole pixels, the texts standing in the world outlined texts at their projected points.
 /// </summary>
 internal sealed unsafe class BareFrame : IDisposable
 {
@@ -110,11 +110,25 @@ internal sealed unsafe class BareFrame : IDisposable
         ui.Build();
         var screen = new List<ScreenShape>();
         var worldQuads = new List<WorldQuad>();
+        camera.GetBasis(out _, out _, out var viewRight, out _);
         foreach (var i in ui.WorldItems)
         {
             var color = ColorConvert.ToRaylib(i.Color);
-            if (i.Graphic is Text label) AddWorldText(screen, label.text, i.WorldOrigin + (i.WorldAxisX + i.WorldAxisY) / 2f, color);
-            else worldQuads.Add(new WorldQuad(i.WorldOrigin, i.WorldOrigin + i.WorldAxisX, i.WorldOrigin + i.WorldAxisX + i.WorldAxisY, i.WorldOrigin + i.WorldAxisY, color));
+            if (i.Graphic is Text label)
+            {
+                AddWorldText(screen, label.text, i.WorldOrigin + (i.WorldAxisX + i.WorldAxisY) / 2f, color);
+            }
+            else if (UiWorldRenderer.FacesViewer(i.Canvas.transform, viewRight, up))
+            {
+                // A bar square to the view: a rectangle on whole pixels over the view.
+                var r = UiWorldRenderer.PixelRect(camera, i.WorldOrigin, i.WorldAxisX, i.WorldAxisY);
+                if (r.width > 0f && r.height > 0f)
+                    screen.Add(new ScreenShape(Shape.Box, new Rectangle(r.x, r.y, r.width, r.height), 0f, color, default, default, null, 0f, false, default));
+            }
+            else
+            {
+                worldQuads.Add(new WorldQuad(i.WorldOrigin, i.WorldOrigin + i.WorldAxisX, i.WorldOrigin + i.WorldAxisX + i.WorldAxisY, i.WorldOrigin + i.WorldAxisY, color));
+            }
         }
         quads = worldQuads.ToArray();
         foreach (var mesh in ui.TextMeshes) AddWorldText(screen, mesh.text, mesh.transform.position, ColorConvert.ToRaylib(mesh.color));

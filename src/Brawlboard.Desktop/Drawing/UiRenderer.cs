@@ -7,7 +7,8 @@ namespace Brawlboard.Desktop.Drawing;
 /// <summary>
 /// Draws the engine's UI model as its draw list gives it, in three turns of the frame: <see cref="BeginFrame"/>
 /// before anything is drawn (lays the UI out, renders new portraits), <see cref="DrawWorld"/> after the meshes
-/// (inside the 3D view: world-space canvases), <see cref="DrawScreen"/> over everything of the scene (3D texts as labels, then screen canvases).
+/// (inside the 3D view: world-space canvases), <see cref="DrawScreen"/> over everything of the scene (canvases facing the
+/// viewer, 3D texts as labels, then screen canvases).
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -45,11 +46,18 @@ internal sealed class UiRenderer : IDisposable
         worldTexts.Draw(list.WorldItems, camera, GetScreenHeight());
     }
 
-    /// <summary>The texts standing in the world as <paramref name="camera"/> sees them (none without one), then the screen canvases over them.</summary>
+    /// <summary>
+    /// The world canvases that face the viewer and the texts standing in the world, as <paramref name="camera"/> sees
+    /// them (none without one), then the screen canvases over them.
+    /// </summary>
     public void DrawScreen(Camera? camera)
     {
         if (list is null) return;
-        if (camera is not null) labels.Draw(list.TextMeshes, camera, GetScreenHeight());
+        if (camera is not null)
+        {
+            world.DrawFacing(list.WorldItems, camera);
+            labels.Draw(list.TextMeshes, camera, GetScreenHeight());
+        }
         screen.Draw(list.ScreenItems, GetScreenWidth(), GetScreenHeight());
         textures.Sweep();
     }

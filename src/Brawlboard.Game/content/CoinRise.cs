@@ -6,8 +6,9 @@ namespace Brawlboard.Game;
 /// <summary>
 /// Shows a coin pop-up just above the struck unit's health bar: it pops in, rises a little and fades out well within
 /// its life. A pop-up takes the lowest row over the unit where, as the camera sees it, it overlaps no other pop-up,
-/// so that quick hits never run together into one string; and it never climbs into the band at the top of the
-/// window where the game screen's top bar is.
+/// so that quick hits never run together into one string; when a hail of hits leaves no such row, it stays hidden
+/// for its life (the coins are paid all the same). It never climbs into the band at the top of the window where
+/// the game screen's top bar is.
 /// </summary>
 public sealed class CoinRise : Behaviour
 {
@@ -28,8 +29,8 @@ public sealed class CoinRise : Behaviour
     /// <summary>Share of the window's height, from the top, that pop-ups keep clear.</summary>
     public float topBand = 0.1f;
 
-    // A character of the pop-up's bold digits is about this many line heights wide.
-    private const float CharacterWidth = 0.62f;
+    // A character of the pop-up's bold digits, with its outline and a little air, is about this many line heights wide.
+    private const float CharacterWidth = 0.78f;
 
     [NonSerialized] private int row = -1;
     [NonSerialized] private float age;
@@ -56,6 +57,7 @@ public sealed class CoinRise : Behaviour
     {
         view = Camera.main;
         row = FreeRow();
+        if (row < 0) return;
         baseHeight = BarTop() + row * RowPitch;
         Live().Add(this);
         Show();
@@ -64,7 +66,7 @@ public sealed class CoinRise : Behaviour
     protected override void Update()
     {
         age += Time.deltaTime;
-        Show();
+        if (row >= 0) Show();
     }
 
     private float LineHeight => text?.lineHeight ?? 0.5f;
@@ -91,22 +93,29 @@ public sealed class CoinRise : Behaviour
         }
     }
 
-    /// <summary>
-    /// Lowers the pop-up as far as the top of the highest row, risen all the way, would reach into the band at the
-    /// top of the window: the rows over a unit far up the field come down together and stay apart.
-    /// </summary>
     private void KeepBelowTopBand(float lift)
     {
-        if (view is null) return;
         var at = transform.position;
-        var highest = at + Vector3.UnitY * ((rows - 1 - row) * RowPitch + rise - lift);
+        float drop = TopBandDrop(at, row, lift);
+        if (drop > 0f) transform.position = at - Vector3.UnitY * drop;
+    }
+
+    /// <summary>
+    /// How far to lower a pop-up of <paramref name="atRow"/> standing at <paramref name="at"/>, risen by
+    /// <paramref name="lift"/>, so that the top of the highest row, risen all the way, stays out of the band at the
+    /// top of the window: the rows over a unit far up the field come down together and stay apart.
+    /// </summary>
+    private float TopBandDrop(Vector3 at, int atRow, float lift)
+    {
+        if (view is null) return 0f;
+        var highest = at + Vector3.UnitY * ((rows - 1 - atRow) * RowPitch + rise - lift);
         var screen = view.WorldToScreenPoint(highest);
-        if (screen.Z <= view.nearClipPlane) return;
+        if (screen.Z <= view.nearClipPlane) return 0f;
         float below = view.WorldToScreenPoint(highest - Vector3.UnitY).Y - screen.Y;
-        if (below <= 0f) return;
-        float top = screen.Y - LineHeight * popScale * below / 2f;
+        if (below <= 0f) return 0f;
+        float top = screen.Y - RowPitch * below / 2f;
         float band = topBand * EngineRuntime.Require().ScreenHeight;
-        if (top < band) transform.position = at - Vector3.UnitY * ((band - top) / below);
+        return top < band ? (band - top) / below : 0f;
     }
 
     /// <summary>The top of the health bar beside this pop-up on the struck unit, with the gap; else the start height.</summary>
@@ -123,32 +132,31 @@ public sealed class CoinRise : Behaviour
 
     /// <summary>
     /// The lowest row over the unit where this pop-up, as the camera sees it, overlaps no other pop-up still showing
-    /// (on any unit: struck neighbours stand close); when every row overlaps one, the row with the fewest.
+    /// (on any unit: struck neighbours stand close); -1 when every row overlaps one.
     /// </summary>
     private int FreeRow()
     {
         var live = Live();
-        if (view is null || rows <= 1 || live.Count == 0) return 0;
+        if (view is null || live.Count == 0) return 0;
         var low = new Vector3(transform.position.X, (transform.parent?.position.Y ?? 0f) + BarTop(), transform.position.Z);
-        int best = 0, fewest = int.MaxValue;
         for (int r = 0; r < rows; r++)
         {
-            var mine = ScreenBox(low + Vector3.UnitY * (r * RowPitch), Width * popScale, RowPitch);
-            int overlaps = 0;
-            foreach (var other in live)
-            {
-                if (other == this || other.Faded) continue;
-                var theirs = ScreenBox(other.transform.position, other.Width * other.popScale, other.RowPitch);
-                if (MathF.Abs(mine.X - theirs.X) < (mine.Z + theirs.Z) / 2f && MathF.Abs(mine.Y - theirs.Y) < (mine.W + theirs.W) / 2f) overlaps++;
-            }
-            if (overlaps == 0) return r;
-            if (overlaps < fewest)
-            {
-                fewest = overlaps;
-                best = r;
-            }
+            var at = low + Vector3.UnitY * (r * RowPitch);
+            var mine = ScreenBox(at - Vector3.UnitY * TopBandDrop(at, r, 0f), Width * popScale, RowPitch);
+            if (!OverlapsAny(live, mine)) return r;
         }
-        return best;
+        return -1;
+    }
+
+    private bool OverlapsAny(List<CoinRise> live, Vector4 mine)
+    {
+        foreach (var other in live)
+        {
+            if (other == this || other.Faded) continue;
+            var theirs = ScreenBox(other.transform.position, other.Width * other.popScale, other.RowPitch);
+            if (MathF.Abs(mine.X - theirs.X) < (mine.Z + theirs.Z) / 2f && MathF.Abs(mine.Y - theirs.Y) < (mine.W + theirs.W) / 2f) return true;
+        }
+        return false;
     }
 
     /// <summary>Centre (X, Y) and size (Z wide, W high) in window pixels of a text box standing at a world point.</summary>
