@@ -7,8 +7,8 @@ namespace Brawlboard.Desktop.Drawing;
 
 /// <summary>
 /// Draws one frame of the engine: the main camera's view of every visible mesh renderer with the scene's light
-/// (arrows pointing where they fly), the live particles, then the screen texts; all of it moved by the screen shake while one runs. The camera is
-/// built from the same basis the engine's picking uses.
+/// (arrows pointing where they fly), the live particles, then the screen texts; all of it moved by the screen shake
+/// while one runs. The camera is built from the same basis the engine's picking uses.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {

@@ -24,7 +24,7 @@ internal sealed class UiRenderer : IDisposable
         textures = new UiTextureSource(meshes, shader, material);
         var painter = new UiTextPainter(fonts);
         screen = new UiScreenRenderer(textures, painter);
-        world = new UiWorldRenderer(textures);
+        world = new UiWorldRenderer(textures, painter);
         worldTexts = new UiWorldTextRenderer(painter);
         labels = new UiWorldLabelRenderer(fonts);
     }

@@ -9,8 +9,8 @@ namespace Brawlboard.Desktop.Drawing;
 /// Draws world-space canvases, farthest canvas first so nearer ones cover it, each canvas's graphics in their order.
 /// A canvas that faces the viewer squarely (a health bar turned with the camera) is drawn over the 3D view as
 /// rectangles on whole window pixels, so that its edges stay crisp however small it is and no unit hides it
-/// (<see cref="DrawFacing"/>); any other is drawn as quads in the 3D view after the meshes, hidden where a mesh
-/// stands in front (<see cref="Draw"/>). Their texts are left to <see cref="UiWorldTextRenderer"/>.
+/// (<see cref="DrawFacing"/>, texts included); any other is drawn as quads in the 3D view after the meshes, hidden
+/// where a mesh stands in front (<see cref="Draw"/>), its texts left to <see cref="UiWorldTextRenderer"/>.
 /// </summary>
 internal sealed class UiWorldRenderer
 {
@@ -25,11 +25,16 @@ internal sealed class UiWorldRenderer
     private const float Square = 0.999f;
 
     private readonly UiTextureSource textures;
+    private readonly UiTextPainter painter;
     private readonly List<Vector2> rim = new();
     private Run[] runs = new Run[32];
     private int runCount;
 
-    public UiWorldRenderer(UiTextureSource textures) => this.textures = textures;
+    public UiWorldRenderer(UiTextureSource textures, UiTextPainter painter)
+    {
+        this.textures = textures;
+        this.painter = painter;
+    }
 
     /// <summary>Draws the canvases that do not face the viewer inside the 3D view of <paramref name="camera"/>, after its meshes.</summary>
     public void Draw(ReadOnlySpan<UiDrawItem> items, Camera camera)
@@ -141,10 +146,16 @@ internal sealed class UiWorldRenderer
     /// <summary>One graphic of a facing canvas; <paramref name="mirrorAt"/>, unless NaN, is twice the window x to mirror it about.</summary>
     private void DrawFacingItem(in UiDrawItem item, Camera camera, float mirrorAt)
     {
-        if (item.Color.a <= 0f || item.Graphic is Text) return;
+        if (item.Color.a <= 0f) return;
         var rect = PixelRect(camera, item.WorldOrigin, item.WorldAxisX, item.WorldAxisY);
         if (rect.width <= 0f || rect.height <= 0f) return;
         if (!float.IsNaN(mirrorAt)) rect.x = MathF.Round(mirrorAt - rect.xMax);
+        if (item.Graphic is Text text)
+        {
+            float worldHeight = item.WorldAxisY.Length();
+            if (worldHeight > 0f) painter.Draw(text, rect, item.Scale * rect.height / worldHeight, item.Color);
+            return;
+        }
         if (!Texture(item, out uint id, out bool bottomRowFirst)) return;
         var tint = ColorConvert.ToRaylib(item.Color);
         var tc = UiTexCoords.For(item.Uv, item.FlipX, bottomRowFirst);

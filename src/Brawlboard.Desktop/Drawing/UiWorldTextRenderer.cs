@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Brawlboard.Desktop.Drawing;
 
 /// <summary>
-/// Draws the texts of world-space canvases in the 3D view, facing the viewer at their item's centre and sized by
+/// Draws the texts of world-space canvases that do not face the viewer squarely (those are drawn with their canvas
+/// by <see cref="UiWorldRenderer.DrawFacing"/>) in the 3D view, facing the viewer at their item's centre and sized by
 /// their distance: laid out in window pixels on a sheet that stands across the view there, farthest first. A unit
 /// in front hides them; the ground they stand on does not (see <see cref="PushSheet"/>). Texts that stand in the
 /// world on their own (badges, pop-ups) are labels over the view instead: <see cref="UiWorldLabelRenderer"/>.
@@ -39,6 +40,7 @@ internal sealed class UiWorldTextRenderer
         for (int i = 0; i < worldItems.Length; i++)
         {
             if (worldItems[i].Graphic is not Text || worldItems[i].Color.a <= 0f) continue;
+            if (UiWorldRenderer.FacesViewer(worldItems[i].Canvas.transform, right, up)) continue;
             float z = Depth(Centre(worldItems[i]));
             if (z > camera.nearClipPlane) entries.Add(new Entry(z, i));
         }
