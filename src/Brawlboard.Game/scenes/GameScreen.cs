@@ -48,11 +48,7 @@ public static class GameScreen
         var money = Box("Money", ingame, Shadow, TopLeft, new Vector2(30f, -36f), new Vector2(320f, 110f));
         money.raycastTarget = false;
         Icon("Coin", money.transform, Icons.Coin, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 86f);
-        ui.txt_mmoney = Label("Amount", money.transform, "0", 64, new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(200f, 100f), TextAnchor.MiddleLeft);
-        // Six digits and more shrink to stay on one line.
-        ui.txt_mmoney.resizeTextForBestFit = true;
-        ui.txt_mmoney.resizeTextMinSize = 30;
-        ui.txt_mmoney.resizeTextMaxSize = 64;
+        ui.txt_mmoney = ShrinkToFit(Label("Amount", money.transform, "0", 64, new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(200f, 100f), TextAnchor.MiddleLeft), 30);
 
         ui.level_nbr_txt = Label("Level", ingame, "LEVEL1", 80, Top, new Vector2(0f, -40f), new Vector2(380f, 110f));
 
@@ -98,11 +94,8 @@ public static class GameScreen
         const float markLeft = 34f, markSize = 76f, gap = 10f, bottom = 26f, lineHeight = 84f;
         Icon(markName, button, mark, BottomLeft, new Vector2(markLeft, bottom + (lineHeight - markSize) / 2f), markSize);
         float textLeft = markLeft + markSize + gap;
-        var label = Label(textName, button, text, 60, BottomLeft, new Vector2(textLeft, bottom), new Vector2(ShopButton.X - textLeft - 16f, lineHeight), TextAnchor.MiddleLeft);
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 30;
-        label.resizeTextMaxSize = 60;
-        return label;
+        var box = new Vector2(ShopButton.X - textLeft - 16f, lineHeight);
+        return ShrinkToFit(Label(textName, button, text, 60, BottomLeft, new Vector2(textLeft, bottom), box, TextAnchor.MiddleLeft), 30);
     }
 
     private static GameObject VideoButton(string name, Transform parent, Vector2 anchor, Vector2 position, Color color, string kind, Action onClick)

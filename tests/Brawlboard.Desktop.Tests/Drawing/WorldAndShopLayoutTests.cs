@@ -6,7 +6,7 @@ using Brawlboard.Game;
 
 namespace Brawlboard.Desktop.Tests.Drawing;
 
-/// <summary>Where the battle scene's small texts land in the window: the level badges of a full board and the shop's prices.</summary>
+/// <summary>Where the battle scene's small texts land in the window: the level badges of a full board, the shop's prices and the coins.</summary>
 public class WorldAndShopLayoutTests
 {
     /// <summary>At least as wide as the bold face's digits and "$" (about 0.7 of the size): a layout that fits with it fits the real face.</summary>
@@ -62,6 +62,8 @@ public class WorldAndShopLayoutTests
     [InlineData("archer", "Coin", "Price", "999999")]
     [InlineData("monster video", "Video", "Free", "FREE")]
     [InlineData("archer video", "Video", "Free", "FREE")]
+    [InlineData("coins", "Coin", "Amount", "123456")]
+    [InlineData("coins", "Coin", "Amount", "1234567")]
     public void A_price_sits_beside_its_mark_and_inside_its_button(string kind, string markName, string textName, string text)
     {
         using var host = FreshGame.Levels(540, 960);
@@ -71,7 +73,8 @@ public class WorldAndShopLayoutTests
             "monster" => ui.btn_monster_!,
             "archer" => ui.btn_warrior_!,
             "monster video" => ui.btn_monster_ads!,
-            _ => ui.btn_warrior_ads!,
+            "archer video" => ui.btn_warrior_ads!,
+            _ => ui.txt_mmoney!.transform.parent!.gameObject,
         };
         button.SetActive(true);
         var label = Find(textName, button.transform).GetComponent<Text>()!;
@@ -87,7 +90,9 @@ public class WorldAndShopLayoutTests
 
         var measure = new WideDigits();
         var lines = new List<UiTextLine>();
-        int units = UiTextLayout.BestFit(text, box, label.resizeTextMinSize, label.resizeTextMaxSize, scale, label.lineSpacing, measure, lines);
+        int units = label.resizeTextForBestFit
+            ? UiTextLayout.BestFit(text, box, label.resizeTextMinSize, label.resizeTextMaxSize, scale, label.lineSpacing, measure, lines)
+            : label.fontSize;
         float size = units * scale;
         UiTextLayout.Wrap(text, size, box.width, measure, lines);
         var line = Assert.Single(lines);
@@ -96,7 +101,7 @@ public class WorldAndShopLayoutTests
         Assert.True(origin.X >= mark.xMax, $"the text starts at {origin.X}, under the mark that ends at {mark.xMax}");
         Assert.True(origin.X + line.Width <= face.xMax, $"the text ends at {origin.X + line.Width}, past the button's edge at {face.xMax}");
         Assert.True(mark.x >= face.x && mark.yMax <= face.yMax && box.yMax <= face.yMax, "the mark and the text stay on the button");
-        Assert.True(size >= label.resizeTextMinSize * scale, "the text fits above the smallest size");
+        if (label.resizeTextForBestFit) Assert.True(size >= label.resizeTextMinSize * scale, "the text fits above the smallest size");
     }
 
     private static string LevelOf(string unitName) => new(unitName.Where(char.IsDigit).ToArray());
