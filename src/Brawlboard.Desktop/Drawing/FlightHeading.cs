@@ -55,34 +55,37 @@ internal sealed class FlightHeading
             position.X, position.Y, position.Z, 1f);
     }
 
-    /// <summary>Draws the streaks of this frame's flights facing <paramref name="eye"/>, inside the 3D view; then forgets the frame before.</summary>
-    public void EndFrame(Vector3 eye)
+    /// <summary>Draws the streaks of this frame's flights facing <paramref name="eye"/>, inside the 3D view.</summary>
+    public void DrawStreaks(Vector3 eye)
     {
-        if (streaks.Count > 0)
+        if (streaks.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (head, direction) in streaks)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.Begin(DrawMode.Quads);
-            foreach (var (head, direction) in streaks)
-            {
-                var tail = head - direction * StreakLength;
-                var side = Vector3.Cross(direction, eye - head);
-                if (side.LengthSquared() < 1e-8f) continue;
-                side = Vector3.Normalize(side) * StreakHalfWidth;
-                Rlgl.Color4ub(255, 255, 255, 0);
-                Rlgl.Vertex3f(tail.X - side.X, tail.Y - side.Y, tail.Z - side.Z);
-                Rlgl.Vertex3f(tail.X + side.X, tail.Y + side.Y, tail.Z + side.Z);
-                Rlgl.Color4ub(255, 255, 240, 200);
-                Rlgl.Vertex3f(head.X + side.X, head.Y + side.Y, head.Z + side.Z);
-                Rlgl.Vertex3f(head.X - side.X, head.Y - side.Y, head.Z - side.Z);
-            }
-            Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.EnableDepthMask();
-            streaks.Clear();
+            var tail = head - direction * StreakLength;
+            var side = Vector3.Cross(direction, eye - head);
+            if (side.LengthSquared() < 1e-8f) continue;
+            side = Vector3.Normalize(side) * StreakHalfWidth;
+            Rlgl.Color4ub(255, 255, 255, 0);
+            Rlgl.Vertex3f(tail.X - side.X, tail.Y - side.Y, tail.Z - side.Z);
+            Rlgl.Vertex3f(tail.X + side.X, tail.Y + side.Y, tail.Z + side.Z);
+            Rlgl.Color4ub(255, 255, 240, 200);
+            Rlgl.Vertex3f(head.X + side.X, head.Y + side.Y, head.Z + side.Z);
+            Rlgl.Vertex3f(head.X - side.X, head.Y - side.Y, head.Z - side.Z);
         }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Ends the frame: what was drawn in it becomes the frame before, and the one before that is forgotten.</summary>
+    public void NextFrame()
+    {
+        streaks.Clear();
         (before, now) = (now, before);
         now.Clear();
     }

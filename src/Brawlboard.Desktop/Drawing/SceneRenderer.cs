@@ -61,7 +61,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Solid parts first, so that see-through ones blend over what is behind them.
         DrawRenderers(list.Renderers, transparent: false);
         DrawRenderers(list.Renderers, transparent: true);
-        flights.EndFrame(eye);
+        flights.DrawStreaks(eye);
+        flights.NextFrame();
         ui.DrawWorld(camera);
         particles.Draw(engine, view);
         EndMode3D();

@@ -58,4 +58,31 @@ public class FacingDrawTests
         var side = Vector3.Transform(Vector3.UnitX, m) - at;
         Assert.Equal(0f, Vector3.Dot(side, tip), 4);
     }
+
+    [Fact]
+    public void An_arrow_turns_only_while_it_flies_from_where_it_was_drawn_the_frame_before()
+    {
+        using var host = new HeadlessHost(new SceneList().Add("range", () => { }), new EngineOptions());
+        host.LoadScene("range");
+        var arrow = new GameObject("Arrow").AddComponent<MeshRenderer>();
+        arrow.mesh = UnitLooks.Arrow;
+        var flights = new FlightHeading(UnitLooks.Arrow);
+        Matrix4x4 Drawn(Vector3 at)
+        {
+            arrow.transform.position = at;
+            var m = flights.WorldMatrix(arrow, UnitLooks.Arrow);
+            flights.NextFrame();
+            return m;
+        }
+        Vector3 Tip(Matrix4x4 m) => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m));
+
+        Drawn(new Vector3(0f, 1f, 0f));
+        Assert.Equal(Vector3.UnitZ, Tip(Drawn(new Vector3(0.05f, 1f, 0f))));               // on the bow: as it stands
+        Assert.True(Vector3.Dot(Tip(Drawn(new Vector3(1f, 1f, 0f))), Vector3.UnitX) > 0.99f); // flying along +X
+        Assert.True(Vector3.Dot(Tip(Drawn(new Vector3(1f, 1f, -2f))), -Vector3.UnitZ) > 0.99f);
+
+        // Hidden for a frame and shot again from the bow: no heading from where the last flight ended.
+        flights.NextFrame();
+        Assert.Equal(Vector3.UnitZ, Tip(Drawn(new Vector3(9f, 1f, 9f))));
+    }
 }
