@@ -8,8 +8,9 @@ public readonly record struct WorldLabel(TextMesh Mesh, Vector2 TopLeft, float L
 
 /// <summary>
 /// Places the texts that stand in the world (level badges, coin pop-ups) as labels in window pixels: each at the
-/// point where the camera sees its anchor, as big as it would look there (but not too small to read), farthest first so that a nearer label
-/// covers a farther one. They are drawn over the 3D view, so a unit in front never hides them.
+/// point where the camera sees its anchor, as big as it would look there (but not too small to read), farthest
+/// first so that a nearer label covers a farther one. They are drawn over the 3D view, so a unit in front never
+/// hides them.
 /// </summary>
 public sealed class WorldLabelLayout
 {
