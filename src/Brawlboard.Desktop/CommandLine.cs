@@ -21,6 +21,8 @@ public static class CommandLine
           --fps N          frames per second, 0 for no limit (default 60)
           --ads MODE       house ads: ready, unavailable or abandon (default ready)
           --camera test    offer a synthetic test-pattern camera
+          --verbose        echo the log to standard output (it is always kept in
+                           brawlboard.log in the data folder)
           --version        print the version and exit
           --help           print this help and exit
 
@@ -52,6 +54,9 @@ public static class CommandLine
                     continue;
                 case "--version" when inline is null:
                     options = options with { ShowVersion = true };
+                    continue;
+                case "--verbose" when inline is null:
+                    options = options with { Verbose = true };
                     continue;
                 case "--data-dir" or "--window" or "--fps" or "--ads" or "--camera":
                     break;

@@ -34,4 +34,7 @@ public sealed record DesktopOptions
 
     /// <summary>Whether a synthetic test-pattern camera is offered (--camera test).</summary>
     public bool TestCamera { get; init; }
+
+    /// <summary>Whether the log is echoed to standard output as well as kept in the data folder (--verbose).</summary>
+    public bool Verbose { get; init; }
 }

@@ -52,6 +52,7 @@ public class CommandLineTests
     [InlineData("--data-dir=", "--data-dir needs a folder")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--help=yes", "unknown option '--help=yes'")]
+    [InlineData("--verbose=yes", "unknown option '--verbose=yes'")]
     [InlineData("levels", "unexpected argument 'levels'")]
     public void Mistakes_come_back_as_one_message_naming_the_option(string line, string expected)
     {
@@ -70,14 +71,15 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--help", true, false)]
-    [InlineData("-h", true, false)]
-    [InlineData("--version", false, true)]
-    [InlineData("--fps 30 --version", false, true)]
-    public void Help_and_version_are_flags(string line, bool help, bool version)
+    [InlineData("--help", true, false, false)]
+    [InlineData("-h", true, false, false)]
+    [InlineData("--version", false, true, false)]
+    [InlineData("--fps 30 --version", false, true, false)]
+    [InlineData("--verbose --fps 30", false, false, true)]
+    public void Help_version_and_verbose_are_flags(string line, bool help, bool version, bool verbose)
     {
         var (options, error) = CommandLine.Parse(line.Split(' '));
         Assert.Null(error);
-        Assert.Equal((help, version), (options!.ShowHelp, options.ShowVersion));
+        Assert.Equal((help, version, verbose), (options!.ShowHelp, options.ShowVersion, options.Verbose));
     }
 }

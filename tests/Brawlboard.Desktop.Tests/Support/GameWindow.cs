@@ -14,17 +14,29 @@ public sealed class GameWindow : IDisposable
     {
     }
 
-    /// <summary>Starts the game after <paramref name="prepareDataDir"/> has filled its fresh data folder (a saved store, say).</summary>
+    /// <summary>
+    /// Starts the game after <paramref name="prepareDataDir"/> has filled its fresh data folder (a saved store, say).
+    /// It runs with --verbose, so that its log lines can be read from <see cref="ProgramRun.Stdout"/> as they come.
+    /// </summary>
     public GameWindow(XvfbDisplay x, Action<string>? prepareDataDir, params string[] args)
+        : this(x, prepareDataDir, null, ["--verbose", .. args])
+    {
+    }
+
+    /// <summary>Starts the game exactly with <paramref name="args"/> on <paramref name="dataDir"/> (a fresh folder when null).</summary>
+    public GameWindow(XvfbDisplay x, Action<string>? prepareDataDir, string? dataDir, string[] args)
     {
         display = x.Display;
-        dataDir = Directory.CreateTempSubdirectory("brawlboard-window-test-").FullName;
-        prepareDataDir?.Invoke(dataDir);
-        Game = ProgramRun.StartGame(display, ["--data-dir", dataDir, .. args]);
+        ownsDataDir = dataDir is null;
+        this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("brawlboard-window-test-").FullName;
+        prepareDataDir?.Invoke(this.dataDir);
+        Game = ProgramRun.StartGame(display, ["--data-dir", this.dataDir, .. args]);
         WindowId = WaitForWindow(TimeSpan.FromSeconds(60));
     }
 
-    /// <summary>The game's data folder, removed when the window is disposed.</summary>
+    private readonly bool ownsDataDir;
+
+    /// <summary>The game's data folder, removed when the window is disposed (when the window made it).</summary>
     public string DataDir => dataDir;
 
     public ProgramRun Game { get; }
@@ -83,6 +95,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Game.Dispose();
+        if (!ownsDataDir) return;
         try
         {
             Directory.Delete(dataDir, recursive: true);
