@@ -79,17 +79,21 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void A_notice_shows_for_its_time_and_is_logged()
+    public void Notices_take_turns_each_shown_for_its_time_and_each_logged()
     {
         using var host = new HeadlessHost();
         var notices = Notices.Of(host.Engine);
         Assert.Null(notices.Current);
 
+        notices.Post("This data folder cannot be written.");
+        host.Step();
         notices.Post("Progress cannot be saved right now.");
         host.RunFor((float)Notices.ShowSeconds - 0.5f);
-        Assert.Equal("Progress cannot be saved right now.", notices.Current);
+        Assert.Equal("This data folder cannot be written.", notices.Current);
         host.RunFor(1f);
+        Assert.Equal("Progress cannot be saved right now.", notices.Current);
+        host.RunFor((float)Notices.ShowSeconds + 0.5f);
         Assert.Null(notices.Current);
-        Assert.Contains("notice: Progress cannot be saved right now.", host.Log);
+        Assert.Equal(["notice: This data folder cannot be written.", "notice: Progress cannot be saved right now."], host.Log);
     }
 }

@@ -284,7 +284,7 @@ public sealed class PrefsStoreTests : IDisposable
         Prefs.SetInt("coin", 4);
         host.Step();
         Assert.Equal(4, StoredInt("coin"));
-        Assert.Contains("Progress is being saved again.", Notices.Of(host.Engine).Current);
+        Assert.Equal("Progress is being saved again.", Notices.Of(host.Engine).Recent[^1]);
     }
 
     public static TheoryData<string, Action<string>> EntriesInTheWay => new()
