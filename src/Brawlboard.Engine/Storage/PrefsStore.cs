@@ -9,7 +9,7 @@ namespace Brawlboard.Engine;
 /// failed one again. Nothing here throws into game code: a file that cannot be read is moved aside and the backup
 /// used, a disk that refuses writes costs one log line and the values stay in memory.
 /// </summary>
-public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
+public sealed class PrefsStore : IFrameSystem, IQuitHandler
 {
     public const string FileName = "prefs.json";
 
@@ -19,9 +19,10 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
     private readonly PrefsWriter? writer;
     private readonly Action<string>? notify;
     private string temporaryPath = "";
-    // Set at load when that file could not be read nor moved aside: it is then never written over.
-    private volatile bool mainKeptOut;
-    private volatile bool backupKeptOut;
+    // Set at load, before the writer's thread starts, when that file could not be read nor moved aside: it is then
+    // never written over.
+    private bool mainKeptOut;
+    private bool backupKeptOut;
     private long changes;
     private long submitted;
     private long reportedFailure = -1;
@@ -135,8 +136,6 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
         ReportWriter();
         writer.Dispose();
     }
-
-    public void Dispose() => writer?.Dispose();
 
     private void Flush()
     {

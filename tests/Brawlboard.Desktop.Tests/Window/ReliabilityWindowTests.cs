@@ -85,6 +85,25 @@ public class ReliabilityWindowTests : IClassFixture<XvfbDisplay>
     }
 
     [SkippableTheory]
+    [InlineData("/proc/1")]
+    [InlineData("/sys/kernel")]
+    public void A_system_folder_as_the_data_folder_plays_from_memory_with_a_notice(string folder)
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        Skip.IfNot(Directory.Exists(folder), $"{folder} is not on this system");
+        using var window = new GameWindow(x, null, folder, ["--verbose"]);
+
+        WaitForLine(window, "notice: This data folder cannot be written");
+        window.Tap("F12");
+        WaitForLine(window, "files: cannot write");
+        Assert.False(window.Game.HasExited);
+        window.RequestClose();
+
+        Assert.True(window.Game.WaitForExit(Timeout) is 0 or 1, window.Game.Stderr);
+        Assert.DoesNotContain("Unhandled exception", window.Game.Stderr);
+    }
+
+    [SkippableTheory]
     [InlineData("nothing")]
     [InlineData("a file")]
     [InlineData("a link out of the folder")]
