@@ -28,7 +28,7 @@ public sealed class LogSink
     {
         if (Keep) lines.Add(line);
         if (echo is null) return;
-        int seen = recent.FindIndex(r => r.line == line);
+        int seen = IndexOfRecent(line);
         if (seen >= 0)
         {
             int repeats = recent[seen].repeats + 1;
@@ -48,6 +48,14 @@ public sealed class LogSink
             if (repeats > 0) EchoRepeats(dropped, repeats);
         }
         recent.Add((line, 0));
+    }
+
+    // A plain loop: a frame that logs makes no garbage here.
+    private int IndexOfRecent(string line)
+    {
+        for (int i = 0; i < recent.Count; i++)
+            if (string.Equals(recent[i].line, line, StringComparison.Ordinal)) return i;
+        return -1;
     }
 
     /// <summary>Echoes the counts still pending (at quit).</summary>

@@ -3,8 +3,8 @@ namespace Brawlboard.Engine;
 /// <summary>
 /// Whole-file reads and writes for the game's own files (cached pictures, screenshots), confined to the data
 /// folder: a path that leads outside it, through <c>..</c> or a symbolic link, or onto a file the engine keeps
-/// (the preference store's, the lock, the log), is refused. Only regular files are read. Writes are atomic. Nothing here
-/// throws into game code: a refused or failed call logs one line and reports false or null.
+/// (the preference store's, the lock, the log), is refused. Only regular files are read. Writes are atomic.
+/// Nothing here throws into game code: a refused or failed call logs one line and reports false or null.
 /// </summary>
 public sealed class FileStore
 {
