@@ -43,9 +43,6 @@ public sealed class LogFile : TextWriter
 
     public override Encoding Encoding => Encoding.UTF8;
 
-    /// <summary>Whether lines reach a file.</summary>
-    public bool HasFile => file is not null;
-
     public override void Write(char value) => WriteLine(value.ToString());
 
     public override void WriteLine(string? value)

@@ -129,6 +129,8 @@ public class ReliabilityWindowTests : IClassFixture<XvfbDisplay>
             Assert.Equal("screenshot-000.png", Path.GetFileName(picture));
             var image = ImageResult.FromMemory(File.ReadAllBytes(picture), ColorComponents.RedGreenBlue);
             Assert.Equal((540, 960), (image.Width, image.Height));
+            // The window library's own F12 picture lands nowhere, not in the folder the game was started from.
+            Assert.Empty(Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png"));
         }
         else
         {
