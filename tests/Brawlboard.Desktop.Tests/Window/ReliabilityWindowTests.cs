@@ -84,6 +84,25 @@ public class ReliabilityWindowTests : IClassFixture<XvfbDisplay>
         Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
     }
 
+    [SkippableFact]
+    public void A_damaged_store_is_restored_from_the_backup_with_a_notice_and_written_back()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        using var window = new GameWindow(x, dataDir =>
+        {
+            File.WriteAllBytes(PrefsPath(dataDir), new byte[64]);
+            File.WriteAllText(PrefsPath(dataDir) + ".bak", "{\"coin\": 4321, \"firsttime_genaral\": 1}");
+        });
+
+        WaitForLine(window, "notice: Saved progress was damaged; it was restored from the backup.");
+        Assert.True(NoticeShown(window.ScreenshotWhen(NoticeShown, Timeout)), "no notice in the window");
+        Assert.True(Wait.Until(() => File.Exists(PrefsPath(window.DataDir)) && File.ReadAllText(PrefsPath(window.DataDir)).Contains("4321"), Timeout),
+            "the restored store was not written back");
+        Assert.Equal(new byte[64], File.ReadAllBytes(PrefsPath(window.DataDir) + ".broken-1"));
+        window.RequestClose();
+        Assert.Equal(0, window.Game.WaitForExit(Timeout));
+    }
+
     [SkippableTheory]
     [InlineData("/proc/1")]
     [InlineData("/sys/kernel")]
