@@ -65,7 +65,7 @@ internal static class FontLoader
     }
 
     /// <summary>How long fontconfig may take to answer before the start goes on without it.</summary>
-    public static readonly TimeSpan FontconfigTimeout = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan FontconfigTimeout = TimeSpan.FromSeconds(2);
 
     private static string? AskFontconfig(bool bold) =>
         AskFontconfig("fc-match", bold ? "sans-serif:style=Bold:fontformat=TrueType" : "sans-serif:fontformat=TrueType", FontconfigTimeout);
@@ -110,7 +110,7 @@ internal static class FontLoader
             var file = output.Result.Trim();
             return file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(file) ? file : null;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return null;
         }

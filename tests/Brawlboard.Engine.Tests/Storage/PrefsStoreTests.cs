@@ -337,7 +337,7 @@ public sealed class PrefsStoreTests : IDisposable
         host.Engine.MakeCurrent();
 
         Assert.Equal(7, Prefs.GetInt("coin"));
-        Assert.True(new FileInfo(PrefsPath + ".broken-1").Exists || Directory.Exists(PrefsPath + ".broken-1") || new FileInfo(PrefsPath + ".broken-1").LinkTarget is not null, kind);
+        Assert.True(StorageEntry.Exists(PrefsPath + ".broken-1"), kind);
         host.Step();
         Assert.Equal(7, StoredInt("coin"));
     }
