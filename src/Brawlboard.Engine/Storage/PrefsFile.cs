@@ -88,10 +88,10 @@ internal static class PrefsFile
         return true;
     }
 
-    /// <summary>The file's bytes, members in ordinal key order (the array is sorted in place) so that the same values always give the same file.</summary>
-    public static byte[] Serialize(KeyValuePair<string, PrefValue>[] values)
+    /// <summary>The file's bytes, members in ordinal key order (the list is sorted in place) so that the same values always give the same file.</summary>
+    public static byte[] Serialize(List<KeyValuePair<string, PrefValue>> values)
     {
-        Array.Sort(values, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        values.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, writeOptions))
         {

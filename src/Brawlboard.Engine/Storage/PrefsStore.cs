@@ -132,7 +132,7 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler
         if (writer is null) return;
         Flush();
         writer.WaitUntilIdle();
-        if (HasUnsavedChanges) writer.WriteNow(changes, values.ToArray());
+        if (HasUnsavedChanges) writer.WriteNow(changes, Snapshot());
         ReportWriter();
         writer.Dispose();
     }
@@ -144,9 +144,17 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler
         if (changes != submitted)
         {
             submitted = changes;
-            writer.Submit(changes, values.ToArray());
+            writer.Submit(changes, Snapshot());
         }
         ReportWriter();
+    }
+
+    /// <summary>The values as they are now, in a list lent by the writer: no garbage per changed frame.</summary>
+    private List<KeyValuePair<string, PrefValue>> Snapshot()
+    {
+        var snapshot = writer!.Lend();
+        foreach (var pair in values) snapshot.Add(pair);
+        return snapshot;
     }
 
     /// <summary>One line per run of failures, from the main thread, however many writes fail in it.</summary>
@@ -172,7 +180,7 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler
     }
 
     /// <summary>The writer's work, on its own thread: nothing here may touch the store's live values.</summary>
-    private void WriteFile(KeyValuePair<string, PrefValue>[] snapshot)
+    private void WriteFile(List<KeyValuePair<string, PrefValue>> snapshot)
     {
         if (mainKeptOut) throw new IOException($"{FileName} could not be read or moved aside, and is not written over");
         Directory.CreateDirectory(folder!);

@@ -119,6 +119,32 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(File.Exists(PrefsPath + ".tmp"));
     }
 
+    [Fact]
+    public void Handing_a_changed_frame_to_the_background_writer_makes_no_garbage_on_the_main_thread()
+    {
+        using var host = OpenHost(PrefsWrites.Background);
+        host.Engine.Scenes.SetBuildList(new SceneList().Add("s", () => new GameObject("writer").AddComponent<CoinWriter>()));
+        host.LoadScene("s");
+        var writer = host.Engine.Scenes.FindObjectOfType<CoinWriter>()!;
+        for (int i = 0; i < 40; i++) Prefs.SetInt("slot_" + i, i);
+        for (int frame = 0; frame < 200; frame++)
+        {
+            writer.coins++;
+            host.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            writer.coins++;
+            host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Store(host).WaitForWrites();
+        Assert.Equal(writer.coins, StoredInt("coin"));
+    }
+
     [SkippableTheory]
     [InlineData(PrefsWrites.OnCallerThread)]
     [InlineData(PrefsWrites.Background)]
