@@ -27,6 +27,8 @@ public static class CommandLine
                            Promotion, "More Games", Camera)
           --dev-keys       the developer keys U, R, M, N (also BRAWLBOARD_DEV_KEYS=1);
                            R wipes all progress at once
+          --verbose        echo the log to standard output (it is always kept in
+                           brawlboard.log in the data folder)
           --version        print the version and exit
           --help           print this help and exit
 
@@ -61,6 +63,9 @@ public static class CommandLine
                     continue;
                 case "--dev-keys" when inline is null:
                     options = options with { DevKeys = true };
+                    continue;
+                case "--verbose" when inline is null:
+                    options = options with { Verbose = true };
                     continue;
                 case "--data-dir" or "--window" or "--fps" or "--ads" or "--camera" or "--scene":
                     break;

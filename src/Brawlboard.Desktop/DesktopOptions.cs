@@ -42,4 +42,6 @@ public sealed record DesktopOptions
 
     /// <summary>Whether the developer keys work (--dev-keys, or BRAWLBOARD_DEV_KEYS=1).</summary>
     public bool DevKeys { get; init; }
+    /// <summary>Whether the log is echoed to standard output as well as kept in the data folder (--verbose).</summary>
+    public bool Verbose { get; init; }
 }

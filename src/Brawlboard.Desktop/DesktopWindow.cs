@@ -13,17 +13,18 @@ internal sealed class DesktopWindow : IDisposable
     private DesktopWindow() { }
 
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
-    public static DesktopWindow? Open(int width, int height, string screenshotFolder, out string? error)
+    public static DesktopWindow? Open(int width, int height, out string? error)
     {
         error = null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: on software GL it adds about 100 ms to the start and doubles the cost of a frame.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        // F12 saves a screenshot into the working directory of the window's opening: open it from the
-        // screenshot folder so that those pictures land in the data folder, not wherever the game was started.
+        // The window library saves its own picture on F12 (and a recording on Ctrl+F12) into the working folder of
+        // the window's opening, with no temporary file and no error. The shell saves F12 pictures itself
+        // (Screenshots), so the window is opened from a folder where nothing can be created.
         string cwd = Environment.CurrentDirectory;
-        Directory.CreateDirectory(screenshotFolder);
-        Environment.CurrentDirectory = screenshotFolder;
+        string? unwritable = UnwritableFolder();
+        if (unwritable is not null) Environment.CurrentDirectory = unwritable;
         try
         {
             InitWindow(width, height, Title);
@@ -31,6 +32,7 @@ internal sealed class DesktopWindow : IDisposable
         finally
         {
             Environment.CurrentDirectory = cwd;
+            if (unwritable is not null && !OperatingSystem.IsLinux()) TryDeleteFolder(unwritable);
         }
         if (!IsWindowReady())
         {
@@ -65,4 +67,33 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     public void Dispose() => CloseWindow();
+
+    /// <summary>
+    /// Linux's /proc, where no one can create a file; elsewhere a fresh folder that is removed once the window is
+    /// open, so that the name the window library keeps leads nowhere. Null when neither can be had.
+    /// </summary>
+    private static string? UnwritableFolder()
+    {
+        if (OperatingSystem.IsLinux()) return Directory.Exists("/proc") ? "/proc" : null;
+        try
+        {
+            return Directory.CreateTempSubdirectory("brawlboard-window-").FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryDeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An empty folder left in the temporary folder is harmless.
+        }
+    }
 }

@@ -3,20 +3,23 @@ using System.Diagnostics;
 namespace Brawlboard.Desktop;
 
 /// <summary>
-/// With BRAWLBOARD_FRAME_STATS=1 the loop prints how long a frame's work takes (engine, then drawing and presenting),
-/// averaged over each 300 frames, and how long after the process started the first frame was drawn.
+/// With BRAWLBOARD_FRAME_STATS=1 the loop prints, for each 300 frames, the mean frame time (split into the engine's
+/// work and drawing with presenting), the 99th percentile and the worst frame, so that hitches show; and how long
+/// after the process started the first frame was drawn.
 /// </summary>
 internal sealed class FrameStats
 {
     public const string EnvironmentVariable = "BRAWLBOARD_FRAME_STATS";
-    private const int Window = 300;
+    public const int Window = 300;
 
     private readonly TextWriter output;
+    private readonly double[] frameTimes = new double[Window];
+    private readonly double[] sorted = new double[Window];
     private int frames;
-    private double engineSum, drawSum, slowest;
+    private double engineSum, drawSum;
     private bool firstReported;
 
-    private FrameStats(TextWriter output) => this.output = output;
+    internal FrameStats(TextWriter output) => this.output = output;
 
     public static FrameStats? FromEnvironment(TextWriter output) =>
         Environment.GetEnvironmentVariable(EnvironmentVariable) == "1" ? new FrameStats(output) : null;
@@ -30,14 +33,17 @@ internal sealed class FrameStats
             output.WriteLine($"frame stats: first frame drawn {sinceStart.TotalMilliseconds:0} ms after process start");
             return; // the first frame uploads meshes and is not typical
         }
-        frames++;
+        frameTimes[frames++] = engineSeconds + drawSeconds;
         engineSum += engineSeconds;
         drawSum += drawSeconds;
-        slowest = Math.Max(slowest, engineSeconds + drawSeconds);
         if (frames < Window) return;
+        Array.Copy(frameTimes, sorted, Window);
+        Array.Sort(sorted);
+        // The nearest-rank percentile: 99 % of the frames took at most this long.
+        double p99 = sorted[(int)Math.Ceiling(0.99 * Window) - 1];
         output.WriteLine(FormattableString.Invariant(
-            $"frame stats: {frames} frames, average {(engineSum + drawSum) * 1000 / frames:0.00} ms (engine {engineSum * 1000 / frames:0.000} ms, draw {drawSum * 1000 / frames:0.00} ms), slowest {slowest * 1000:0.00} ms"));
+            $"frame stats: {Window} frames, mean {(engineSum + drawSum) * 1000 / Window:0.00} ms (engine {engineSum * 1000 / Window:0.000} ms, draw {drawSum * 1000 / Window:0.00} ms), 99th percentile {p99 * 1000:0.00} ms, worst {sorted[^1] * 1000:0.00} ms"));
         frames = 0;
-        engineSum = drawSum = slowest = 0;
+        engineSum = drawSum = 0;
     }
 }

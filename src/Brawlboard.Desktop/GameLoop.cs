@@ -22,11 +22,13 @@ internal sealed class GameLoop
     private readonly DesktopServices services;
     private readonly InputFeeder input = new();
     private readonly FrameStats? stats;
+    private readonly Screenshots screenshots;
     private readonly int fps;
 
-    public GameLoop(EngineRuntime engine, DesktopWindow window, SceneRenderer renderer, DesktopServices services, int fps, FrameStats? stats)
+    public GameLoop(EngineRuntime engine, DesktopWindow window, SceneRenderer renderer, DesktopServices services, Screenshots screenshots, int fps, FrameStats? stats)
     {
         this.services = services;
+        this.screenshots = screenshots;
         this.engine = engine;
         this.window = window;
         this.renderer = renderer;
@@ -37,6 +39,10 @@ internal sealed class GameLoop
     public void Run()
     {
         var overlays = new OverlayLayer(services.Ads, services.Share, renderer.Fonts);
+        var noticeToast = new NoticeToast(renderer.Fonts);
+        var notices = Notices.Of(engine);
+        // The window library's own F12 picture fails by design (see DesktopWindow) and would warn at every press.
+        SetTraceLogLevel(TraceLogLevel.Error);
         var clock = Stopwatch.StartNew();
         double previousStart = 0;
         while (true)
@@ -63,6 +69,8 @@ internal sealed class GameLoop
             BeginDrawing();
             renderer.Draw(engine);
             overlays.Draw(engine.Clock.Time, window.Width, window.Height);
+            noticeToast.Draw(notices, window.Width, window.Height);
+            if (input.WasPressed(KeyboardKey.F12)) screenshots.Take();
             EndDrawing();
             double drawn = clock.Elapsed.TotalSeconds;
             stats?.Record(simulated - start, drawn - simulated);

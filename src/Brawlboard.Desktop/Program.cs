@@ -19,7 +19,7 @@ public static class Program
         {
             Console.Error.WriteLine($"Brawlboard: {error}");
             Console.Error.WriteLine("Run with --help to see the options.");
-            return 2;
+            return ExitBadInput;
         }
         if (options.ShowHelp)
         {
@@ -32,45 +32,70 @@ public static class Program
             return 0;
         }
 
-        string dataDir = DataDirectory.Resolve(options.DataDir);
-        try
+        if (DataDirectory.Resolve(options.DataDir) is not { } dataDir)
         {
-            Directory.CreateDirectory(dataDir);
+            Console.Error.WriteLine("Brawlboard: there is no home folder to keep progress in (HOME names none that exists); " +
+                $"choose a folder with --data-dir DIR or the {DataDirectory.EnvironmentVariable} variable");
+            return ExitRefused;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        var (readiness, problem) = DataDirectory.Prepare(dataDir);
+        if (readiness != DataDirectory.Readiness.Ready)
         {
-            Console.Error.WriteLine($"Brawlboard: cannot use the data folder {dataDir}: {e.Message}");
-            return 1;
+            Console.Error.WriteLine($"Brawlboard: cannot use the data folder {dataDir}: {problem}");
+            // A path the player gave that cannot be a folder is a bad value; a folder the system will not make is not.
+            bool typed = options.DataDir is not null || Environment.GetEnvironmentVariable(DataDirectory.EnvironmentVariable) is { Length: > 0 };
+            return readiness == DataDirectory.Readiness.NotAFolder && typed ? ExitBadInput : ExitRefused;
         }
-        return Play(options, dataDir);
+        var (folderLock, locking, lockProblem) = DataFolderLock.Take(dataDir);
+        if (locking == DataFolderLock.Outcome.InUse)
+        {
+            Console.Error.WriteLine($"Brawlboard: the data folder {dataDir} is in use by another Brawlboard; " +
+                "close that one first, or choose another folder with --data-dir");
+            return ExitRefused;
+        }
+        using (folderLock)
+        {
+            bool writable = locking == DataFolderLock.Outcome.Held;
+            using var log = LogFile.Open(dataDir, options.Verbose ? Console.Out : null, out var logProblem);
+            if (logProblem is not null && writable) Console.Error.WriteLine($"Brawlboard: {logProblem}");
+            return Play(options, dataDir, writable ? null : lockProblem, log);
+        }
     }
 
-    private static int Play(DesktopOptions options, string dataDir)
+    private const int ExitRefused = 1;
+    private const int ExitBadInput = 2;
+
+    private static int Play(DesktopOptions options, string dataDir, string? notWritable, LogFile log)
     {
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine($"Brawlboard: {noDisplay}");
-            return 1;
+            return ExitRefused;
         }
         var warmUp = StartupWarmUp.Start(options.Scene);
-        using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, Path.Combine(dataDir, "screenshots"), out var windowError);
+        using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, out var windowError);
         if (window is null)
         {
             Console.Error.WriteLine($"Brawlboard: {windowError}");
-            return 1;
+            return ExitRefused;
         }
 
         using var engine = new EngineRuntime(new EngineOptions
         {
             // Each session plays differently; tests seed the headless host instead.
             Seed = System.Random.Shared.Next(),
-            LogEcho = Console.Out,
+            LogEcho = log,
             KeepLog = false,
             ScreenWidth = window.Width,
             ScreenHeight = window.Height,
         });
         engine.MakeCurrent();
         DataDirectory.Install(engine, dataDir, PrefsWrites.Background);
+        if (notWritable is not null)
+        {
+            engine.Log.Write($"data folder {dataDir} cannot be written: {notWritable}");
+            Notices.Of(engine).Post("This data folder cannot be written: the game plays on, but progress will not be saved.");
+        }
         var services = DesktopServices.Install(engine, options);
         using var audio = RaylibAudioOutput.Install(engine);
         engine.DeveloperKeys = options.DevKeys || Environment.GetEnvironmentVariable(DevKeysVariable) == "1";
@@ -80,9 +105,16 @@ public static class Program
 
         using (var renderer = new SceneRenderer(engine.Log.Write))
         {
-            new GameLoop(engine, window, renderer, services, options.Fps, FrameStats.FromEnvironment(Console.Out)).Run();
+            var screenshots = new Screenshots(engine.Services.Get<FileStore>(), engine.Log.Write);
+            new GameLoop(engine, window, renderer, services, screenshots, options.Fps, FrameStats.FromEnvironment(Console.Out)).Run();
         }
         engine.Shutdown();
+        var store = engine.Services.Get<PrefsStore>();
+        if (store.HasUnsavedChanges)
+        {
+            Console.Error.WriteLine($"Brawlboard: the last progress could not be saved in {dataDir}: {store.WriteFailure}");
+            return ExitRefused;
+        }
         return 0;
     }
 }

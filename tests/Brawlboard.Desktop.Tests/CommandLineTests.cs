@@ -76,6 +76,7 @@ public class CommandLineTests
     [InlineData("--data-dir=", "--data-dir needs a folder")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--help=yes", "unknown option '--help=yes'")]
+    [InlineData("--verbose=yes", "unknown option '--verbose=yes'")]
     [InlineData("levels", "unexpected argument 'levels'")]
     [InlineData("--dev-keys=1", "unknown option '--dev-keys=1'")]
     public void Mistakes_come_back_as_one_message_naming_the_option(string line, string expected)
@@ -95,15 +96,16 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--help", true, false, false)]
-    [InlineData("-h", true, false, false)]
-    [InlineData("--version", false, true, false)]
-    [InlineData("--fps 30 --version", false, true, false)]
-    [InlineData("--dev-keys", false, false, true)]
-    public void Help_version_and_the_developer_keys_are_flags(string line, bool help, bool version, bool devKeys)
+    [InlineData("--help", true, false, false, false)]
+    [InlineData("-h", true, false, false, false)]
+    [InlineData("--version", false, true, false, false)]
+    [InlineData("--fps 30 --version", false, true, false, false)]
+    [InlineData("--dev-keys", false, false, true, false)]
+    [InlineData("--verbose --fps 30", false, false, false, true)]
+    public void Help_version_the_developer_keys_and_verbose_are_flags(string line, bool help, bool version, bool devKeys, bool verbose)
     {
         var (options, error) = CommandLine.Parse(line.Split(' '));
         Assert.Null(error);
-        Assert.Equal((help, version, devKeys), (options!.ShowHelp, options.ShowVersion, options.DevKeys));
+        Assert.Equal((help, version, devKeys, verbose), (options!.ShowHelp, options.ShowVersion, options.DevKeys, options.Verbose));
     }
 }

@@ -21,7 +21,7 @@ public class ProgramTests
         var (code, stdout, stderr) = Run(null, "--help");
         Assert.Equal(0, code);
         Assert.StartsWith("usage: ", stdout);
-        foreach (var option in new[] { "--data-dir", "--window", "--fps", "--ads", "--camera", "--scene", "--dev-keys", "--version", "--help" })
+        foreach (var option in new[] { "--data-dir", "--window", "--fps", "--ads", "--camera", "--scene", "--dev-keys", "--verbose", "--version", "--help" })
             Assert.Contains(option, stdout);
         Assert.Equal("", stderr);
     }
@@ -45,6 +45,63 @@ public class ProgramTests
         Assert.Equal(2, code);
         Assert.Contains(reason, stderr);
         Assert.Equal("", stdout);
+    }
+
+    [Theory]
+    [InlineData("{file}", 2, "is a file, not a folder")]
+    [InlineData("{file}/saves", 2, "is a file, not a folder")]
+    [InlineData("{root}/{long}", 2, "longer than 255 bytes")]
+    [InlineData("/proc/brawlboard-saves", 1, "cannot use the data folder")]
+    public void A_data_folder_typed_wrong_exits_2_and_one_the_system_refuses_exits_1(string pattern, int expected, string reason)
+    {
+        var root = Directory.CreateTempSubdirectory("brawlboard-bad-folder-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "plain"), "");
+            var path = pattern.Replace("{file}", Path.Combine(root, "plain")).Replace("{root}", root).Replace("{long}", new string('n', 256));
+            var (code, _, stderr) = Run(null, "--data-dir", path);
+            Assert.Equal(expected, code);
+            Assert.Contains(reason, stderr);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_home_folder_the_program_refuses_to_choose_one_and_names_the_ways_to_give_one()
+    {
+        var environment = new Dictionary<string, string?> { ["HOME"] = "/nonexistent/brawlboard-home", ["XDG_DATA_HOME"] = null };
+        using var game = ProgramRun.StartGame(null, environment);
+        Assert.Equal(1, game.WaitForExit(Timeout));
+        Assert.Contains("--data-dir", game.Stderr);
+        Assert.Contains("BRAWLBOARD_DATA_DIR", game.Stderr);
+        Assert.False(Directory.Exists("/tmp/.local/share/brawlboard"));
+    }
+
+    [Fact]
+    public void A_data_folder_held_by_another_copy_exits_1_naming_the_folder()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("brawlboard-held-").FullName;
+        try
+        {
+            var (held, outcome, _) = Brawlboard.Engine.DataFolderLock.Take(dataDir);
+            using (held)
+            {
+                Assert.Equal(Brawlboard.Engine.DataFolderLock.Outcome.Held, outcome);
+                var (code, stdout, stderr) = Run(null, "--data-dir", dataDir);
+                Assert.Equal(1, code);
+                Assert.Contains($"the data folder {dataDir} is in use", stderr);
+                Assert.Equal("", stdout);
+                // The copy that was refused touched nothing: not even the log of the one that holds the folder.
+                Assert.False(File.Exists(Path.Combine(dataDir, "brawlboard.log")));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
     }
 
     [Fact]

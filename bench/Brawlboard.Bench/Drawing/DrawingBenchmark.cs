@@ -37,8 +37,7 @@ internal static class DrawingBenchmark
             return 1;
         }
 
-        string screenshots = Directory.CreateTempSubdirectory("brawlboard-drawing-bench-").FullName;
-        using var window = DesktopWindow.Open(width, height, screenshots, out var error);
+        using var window = DesktopWindow.Open(width, height, out var error);
         if (window is null)
         {
             Console.Error.WriteLine($"drawing benchmark: {error}");
@@ -52,7 +51,6 @@ internal static class DrawingBenchmark
         bool ok = Measure("mid-battle, full board", scene, shell, bare, frames);
         scene.Celebrate();
         ok &= Measure("mid-battle with the win's confetti", scene, shell, bare, frames);
-        Directory.Delete(screenshots, recursive: true);
         return ok ? 0 : 3;
     }
 

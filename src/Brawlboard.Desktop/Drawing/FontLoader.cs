@@ -64,28 +64,67 @@ internal static class FontLoader
         if (OperatingSystem.IsLinux() && AskFontconfig(bold) is { } found) yield return found;
     }
 
-    /// <summary>fontconfig's best sans-serif TrueType file, asked without a shell; null when it is not there.</summary>
-    private static string? AskFontconfig(bool bold)
+    /// <summary>How long fontconfig may take to answer before the start goes on without it.</summary>
+    private static readonly TimeSpan FontconfigTimeout = TimeSpan.FromSeconds(2);
+
+    private static string? AskFontconfig(bool bold) =>
+        AskFontconfig("fc-match", bold ? "sans-serif:style=Bold:fontformat=TrueType" : "sans-serif:fontformat=TrueType", FontconfigTimeout);
+
+    /// <summary>
+    /// <paramref name="program"/>'s answer for <paramref name="pattern"/>, asked without a shell: a TrueType file that
+    /// exists, else null. Both of its streams are read while it runs, so a chatty one cannot fill a pipe and stall,
+    /// and one that has not finished within <paramref name="timeout"/> is killed.
+    /// </summary>
+    internal static string? AskFontconfig(string program, string pattern, TimeSpan timeout)
     {
         try
         {
-            var info = new ProcessStartInfo("fc-match")
+            var info = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
+                RedirectStandardInput = true,
                 UseShellExecute = false,
             };
             info.ArgumentList.Add("--format=%{file}");
-            info.ArgumentList.Add(bold ? "sans-serif:style=Bold:fontformat=TrueType" : "sans-serif:fontformat=TrueType");
+            info.ArgumentList.Add(pattern);
             using var p = Process.Start(info);
             if (p is null) return null;
-            var output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(2000)) { p.Kill(); return null; }
-            return output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(output) ? output : null;
+            p.StandardInput.Close();
+            // Only the first few kilobytes of the answer matter; the rest is read and dropped.
+            var output = ReadCapped(p.StandardOutput);
+            var errors = ReadCapped(p.StandardError);
+            if (!p.WaitForExit(timeout))
+            {
+                try
+                {
+                    p.Kill(entireProcessTree: true);
+                }
+                catch (InvalidOperationException)
+                {
+                    // it ended just now
+                }
+                return null;
+            }
+            if (!Task.WaitAll([output, errors], timeout)) return null;
+            var file = output.Result.Trim();
+            return file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(file) ? file : null;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return null;
         }
+    }
+
+    private const int MaxAnswerChars = 4096;
+
+    private static async Task<string> ReadCapped(StreamReader reader)
+    {
+        var kept = new System.Text.StringBuilder();
+        var buffer = new char[1024];
+        int read;
+        while ((read = await reader.ReadAsync(buffer, 0, buffer.Length).ConfigureAwait(false)) > 0)
+            if (kept.Length < MaxAnswerChars) kept.Append(buffer, 0, Math.Min(read, MaxAnswerChars - kept.Length));
+        return kept.ToString();
     }
 }

@@ -15,7 +15,7 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<IFrameSystem> systems = new();
     private readonly List<IFrameSystem>[] systemsByPhase;
     private readonly Dictionary<object, object?> locals = new(ReferenceEqualityComparer.Instance);
-    private readonly List<string> errors = new();
+    private readonly ErrorRecord errors = new();
 
     public EngineRuntime(EngineOptions? options = null)
     {
@@ -67,8 +67,11 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Exceptions that escaped game code, as "Type.Method: message" lines.</summary>
-    public IReadOnlyList<string> Errors => errors;
+    /// <summary>The first exceptions that escaped game code, as "Type.Method: message" lines with their traces.</summary>
+    public IReadOnlyList<string> Errors => errors.First;
+
+    /// <summary>Every exception that escaped game code: the first in full, the rest counted.</summary>
+    public ErrorRecord ErrorRecord => errors;
 
     /// <summary>Makes this engine the one that static game calls reach on this thread.</summary>
     public void MakeCurrent() => current = this;
@@ -121,6 +124,7 @@ public sealed class EngineRuntime : IDisposable
             if (s is IQuitHandler q) q.OnQuit();
         foreach (var s in Services.All)
             if (s is IQuitHandler q && s is not IFrameSystem) q.OnQuit();
+        Log.Flush();
     }
 
     internal object? GetLocal(object key) => locals.TryGetValue(key, out var v) ? v : null;
@@ -255,7 +259,7 @@ public sealed class EngineRuntime : IDisposable
     {
         // One log line per exception, whatever the message holds.
         line = line.ReplaceLineEndings(" ");
-        errors.Add(line + Environment.NewLine + e.StackTrace);
+        errors.Add(line, e.StackTrace);
         Log.Write("exception in " + line);
     }
 }

@@ -8,7 +8,7 @@ namespace Brawlboard.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    private int errorsSeen;
+    private long errorsSeen;
     private Vector2 pointer;
 
     public HeadlessHost(SceneList? buildList = null, EngineOptions? options = null)
@@ -50,9 +50,10 @@ public sealed class HeadlessHost : IDisposable
 
     private void ThrowIfNewErrors()
     {
-        if (Engine.Errors.Count == errorsSeen) return;
-        var first = Engine.Errors[errorsSeen];
-        errorsSeen = Engine.Errors.Count;
+        var record = Engine.ErrorRecord;
+        if (record.Count == errorsSeen) return;
+        var first = errorsSeen < record.First.Count ? record.First[(int)errorsSeen] : record.Latest!;
+        errorsSeen = record.Count;
         if (ThrowOnError) throw new GameCodeException(first);
     }
 

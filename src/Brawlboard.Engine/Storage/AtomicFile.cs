@@ -31,14 +31,26 @@ internal static class AtomicFile
         NativeFiles.FlushFolder(Path.GetDirectoryName(path) ?? ".");
     }
 
-    /// <summary>A second name for the current file (a hard link costs no copy), else a flushed copy.</summary>
+    /// <summary>
+    /// A second name for the current file (a hard link costs no copy), else a flushed copy. Best effort: a backup
+    /// that cannot be made (its name taken by a folder, a full disk) never stops the write itself.
+    /// </summary>
     private static void KeepBackup(string path, string backupPath)
     {
-        File.Delete(backupPath);
-        if (NativeFiles.HardLink(path, backupPath)) return;
-        File.Copy(path, backupPath, overwrite: true);
-        using var copy = new FileStream(backupPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
-        copy.Flush(flushToDisk: true);
+        if (Directory.Exists(backupPath)) return;
+        try
+        {
+            File.Delete(backupPath);
+            if (NativeFiles.HardLink(path, backupPath)) return;
+            File.Copy(path, backupPath, overwrite: true);
+            using var copy = new FileStream(backupPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            copy.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A cut-off copy is no backup.
+            TryDelete(backupPath);
+        }
     }
 
     public static void TryDelete(string path)

@@ -1,9 +1,10 @@
 namespace Brawlboard.Engine;
 
 /// <summary>
-/// Whole-file reads and writes for the game's own files (cached pictures), confined to the data folder: a path
-/// that resolves outside it, or onto the preference store's files, is refused. Writes are atomic. Nothing here
-/// throws into game code: a refused or failed call logs one line and reports false or null.
+/// Whole-file reads and writes for the game's own files (cached pictures, screenshots), confined to the data
+/// folder: a path that leads outside it, through <c>..</c> or a symbolic link, or onto a file the engine keeps
+/// (the preference store's, the lock, the log), is refused. Only regular files are read. Writes are atomic.
+/// Nothing here throws into game code: a refused or failed call logs one line and reports false or null.
 /// </summary>
 public sealed class FileStore
 {
@@ -51,22 +52,15 @@ public sealed class FileStore
     {
         if (!TryResolve(path, out var full)) return null;
         if (memory is not null) return memory.TryGetValue(full, out var kept) ? (byte[])kept.Clone() : null;
-        try
+        switch (RegularFile.TryRead(full, MaxFileBytes, out var bytes, out var problem))
         {
-            var info = new FileInfo(full);
-            if (!info.Exists) return null;
-            if (info.Length > MaxFileBytes)
-            {
-                log($"files: {full} is larger than {MaxFileBytes} bytes, not read");
-                return null;
-            }
-            return File.ReadAllBytes(full);
+            case RegularFile.Outcome.Read:
+                return bytes;
+            case RegularFile.Outcome.Refused:
+                log($"files: {full} {problem}, not read");
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"files: cannot read {full}: {e.Message}");
-            return null;
-        }
+        return null;
     }
 
     /// <summary>Replaces the file with <paramref name="bytes"/> atomically; false when refused or failed.</summary>
@@ -109,17 +103,67 @@ public sealed class FileStore
             log($"files: refused a path that is not one: {e.Message}");
             return false;
         }
-        if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal) || full.Length == rootWithSeparator.Length)
+        if (!Inside(full, rootWithSeparator))
         {
             log($"files: refused {full}: outside the data folder {root}");
             return false;
         }
-        var name = Path.GetFileName(full);
-        if (name.StartsWith(PrefsStore.FileName, StringComparison.Ordinal) || name.EndsWith(PartialSuffix, StringComparison.Ordinal))
+        if (memory is not null) return !RefusedName(full, full);
+        // What the system would open: a link inside the folder must not lead a read or a write out of it.
+        string real;
+        try
         {
-            log($"files: refused {full}: a file the engine keeps");
+            real = RealPath(full, 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"files: refused {full}: {e.Message}");
             return false;
         }
+        if (!Inside(real, RealPath(root, 0) + Path.DirectorySeparatorChar))
+        {
+            log($"files: refused {full}: it leads to {real}, outside the data folder {root}");
+            return false;
+        }
+        return !RefusedName(full, real);
+    }
+
+    private bool RefusedName(string full, string real)
+    {
+        if (!IsEngineFile(Path.GetFileName(full)) && !IsEngineFile(Path.GetFileName(real))) return false;
+        log($"files: refused {full}: a file the engine keeps");
         return true;
+    }
+
+    private static bool Inside(string path, string folderWithSeparator) =>
+        path.StartsWith(folderWithSeparator, StringComparison.Ordinal) && path.Length > folderWithSeparator.Length;
+
+    private static bool IsEngineFile(string name) =>
+        name.StartsWith(PrefsStore.FileName, StringComparison.Ordinal) || name.EndsWith(PartialSuffix, StringComparison.Ordinal)
+        || name == DataFolderLock.FileName || name.StartsWith(LogFile.FileName, StringComparison.Ordinal);
+
+    private const int MaxLinkHops = 40;
+
+    /// <summary>
+    /// <paramref name="full"/> with every symbolic link on its way replaced by where it leads, walked from the root
+    /// as the system does; the part that does not exist yet is kept as written.
+    /// </summary>
+    internal static string RealPath(string full, int hops)
+    {
+        var rootPart = Path.GetPathRoot(full) ?? "";
+        var current = rootPart;
+        foreach (var part in full[rootPart.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(current, part);
+            var target = new FileInfo(candidate).LinkTarget;
+            if (target is null)
+            {
+                current = candidate;
+                continue;
+            }
+            if (++hops > MaxLinkHops) throw new IOException("too many symbolic links");
+            current = RealPath(Path.GetFullPath(target, current), hops);
+        }
+        return current;
     }
 }

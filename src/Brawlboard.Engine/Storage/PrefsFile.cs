@@ -9,7 +9,7 @@ namespace Brawlboard.Engine;
 /// </summary>
 internal static class PrefsFile
 {
-    // A preference file is a few kilobytes; anything this large is not one, and is not read into memory.
+    // A preference file is a few kilobytes; reading stops past this many bytes, whatever length the file claims.
     private const long MaxFileBytes = 16 * 1024 * 1024;
 
     private static readonly JsonDocumentOptions readOptions = new() { MaxDepth = 4 };
@@ -30,26 +30,12 @@ internal static class PrefsFile
     public static ReadResult Read(string path, Dictionary<string, PrefValue> into, out string problem)
     {
         into.Clear();
-        byte[] bytes;
-        try
+        switch (RegularFile.TryRead(path, MaxFileBytes, out var bytes, out problem))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                problem = "";
+            case RegularFile.Outcome.Missing:
                 return ReadResult.Missing;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                problem = $"is larger than {MaxFileBytes} bytes";
+            case RegularFile.Outcome.Refused:
                 return ReadResult.Broken;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "cannot be read: " + e.Message;
-            return ReadResult.Broken;
         }
         return TryParse(bytes, into, out problem) ? ReadResult.Good : ReadResult.Broken;
     }
@@ -102,10 +88,10 @@ internal static class PrefsFile
         return true;
     }
 
-    /// <summary>The file's bytes, members in ordinal key order (the array is sorted in place) so that the same values always give the same file.</summary>
-    public static byte[] Serialize(KeyValuePair<string, PrefValue>[] values)
+    /// <summary>The file's bytes, members in ordinal key order (the list is sorted in place) so that the same values always give the same file.</summary>
+    public static byte[] Serialize(List<KeyValuePair<string, PrefValue>> values)
     {
-        Array.Sort(values, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        values.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, writeOptions))
         {

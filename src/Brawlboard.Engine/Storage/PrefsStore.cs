@@ -9,7 +9,7 @@ namespace Brawlboard.Engine;
 /// failed one again. Nothing here throws into game code: a file that cannot be read is moved aside and the backup
 /// used, a disk that refuses writes costs one log line and the values stay in memory.
 /// </summary>
-public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
+public sealed class PrefsStore : IFrameSystem, IQuitHandler
 {
     public const string FileName = "prefs.json";
 
@@ -17,14 +17,21 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
     private readonly string? folder;
     private readonly Action<string> log;
     private readonly PrefsWriter? writer;
+    private readonly Action<string>? notify;
+    private string temporaryPath = "";
+    // Set at load, before the writer's thread starts, when that file could not be read nor moved aside: it is then
+    // never written over.
+    private bool mainKeptOut;
+    private bool backupKeptOut;
     private long changes;
     private long submitted;
     private long reportedFailure = -1;
 
-    private PrefsStore(string? folder, Action<string> log, PrefsWrites writes)
+    private PrefsStore(string? folder, Action<string> log, PrefsWrites writes, Action<string>? notify = null)
     {
         this.folder = folder;
         this.log = log;
+        this.notify = notify;
         if (folder is not null) writer = new PrefsWriter(WriteFile, writes);
     }
 
@@ -34,15 +41,18 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
     /// <summary>Opens the store of <paramref name="folder"/> and installs it in <paramref name="engine"/>.</summary>
     public static PrefsStore Open(string folder, EngineRuntime engine, PrefsWrites writes = PrefsWrites.OnCallerThread)
     {
-        var store = Open(folder, engine.Log.Write, writes);
+        var store = Open(folder, engine.Log.Write, writes, Notices.Of(engine).Post);
         store.Install(engine);
         return store;
     }
 
-    /// <summary>Opens the store of <paramref name="folder"/> (created if missing), reporting problems to <paramref name="log"/>.</summary>
-    public static PrefsStore Open(string folder, Action<string> log, PrefsWrites writes = PrefsWrites.OnCallerThread)
+    /// <summary>
+    /// Opens the store of <paramref name="folder"/> (created if missing), reporting problems to <paramref name="log"/>
+    /// and those the player must know about to <paramref name="notify"/>.
+    /// </summary>
+    public static PrefsStore Open(string folder, Action<string> log, PrefsWrites writes = PrefsWrites.OnCallerThread, Action<string>? notify = null)
     {
-        var store = new PrefsStore(Path.GetFullPath(folder), log, writes);
+        var store = new PrefsStore(Path.GetFullPath(folder), log, writes, notify);
         store.Load();
         return store;
     }
@@ -59,7 +69,6 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
 
     private string FilePath => Path.Combine(folder!, FileName);
     private string BackupPath => FilePath + ".bak";
-    private string TemporaryPath => FilePath + ".tmp";
 
     /// <summary>True while a change has not reached the disk yet.</summary>
     public bool HasUnsavedChanges => writer is not null && changes != writer.Written;
@@ -123,12 +132,10 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
         if (writer is null) return;
         Flush();
         writer.WaitUntilIdle();
-        if (HasUnsavedChanges) writer.WriteNow(changes, values.ToArray());
+        if (HasUnsavedChanges) writer.WriteNow(changes, Snapshot());
         ReportWriter();
         writer.Dispose();
     }
-
-    public void Dispose() => writer?.Dispose();
 
     private void Flush()
     {
@@ -137,9 +144,17 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
         if (changes != submitted)
         {
             submitted = changes;
-            writer.Submit(changes, values.ToArray());
+            writer.Submit(changes, Snapshot());
         }
         ReportWriter();
+    }
+
+    /// <summary>The values as they are now, in a list lent by the writer: no garbage per changed frame.</summary>
+    private List<KeyValuePair<string, PrefValue>> Snapshot()
+    {
+        var snapshot = writer!.Lend();
+        foreach (var pair in values) snapshot.Add(pair);
+        return snapshot;
     }
 
     /// <summary>One line per run of failures, from the main thread, however many writes fail in it.</summary>
@@ -148,19 +163,28 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
         var (failed, reason) = writer!.Failure;
         if (failed < 0)
         {
-            if (reportedFailure >= 0) log($"prefs: {FilePath} is written again");
+            if (reportedFailure >= 0)
+            {
+                log($"prefs: {FilePath} is written again");
+                notify?.Invoke("Progress is being saved again.");
+            }
             reportedFailure = -1;
             return;
         }
-        if (reportedFailure < 0) log($"prefs: cannot write {FilePath}, keeping values in memory: {reason}");
+        if (reportedFailure < 0)
+        {
+            log($"prefs: cannot write {FilePath}, keeping values in memory: {reason}");
+            notify?.Invoke("Progress cannot be saved right now; it is kept until the game closes.");
+        }
         reportedFailure = failed;
     }
 
     /// <summary>The writer's work, on its own thread: nothing here may touch the store's live values.</summary>
-    private void WriteFile(KeyValuePair<string, PrefValue>[] snapshot)
+    private void WriteFile(List<KeyValuePair<string, PrefValue>> snapshot)
     {
+        if (mainKeptOut) throw new IOException($"{FileName} could not be read or moved aside, and is not written over");
         Directory.CreateDirectory(folder!);
-        AtomicFile.Write(FilePath, TemporaryPath, PrefsFile.Serialize(snapshot), BackupPath);
+        AtomicFile.Write(FilePath, temporaryPath, PrefsFile.Serialize(snapshot), backupKeptOut ? null : BackupPath);
     }
 
     private void Load()
@@ -173,23 +197,45 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
         {
             log($"prefs: cannot create {folder}: {e.Message}");
         }
-        // A temporary file is only ever the half of a write that did not finish: the renamed file is the good one.
-        if (File.Exists(TemporaryPath)) AtomicFile.TryDelete(TemporaryPath);
+        temporaryPath = FreeTemporaryPath();
 
         var main = PrefsFile.Read(FilePath, values, out var problem);
         if (main == PrefsFile.ReadResult.Good) return;
         var backup = PrefsFile.Read(BackupPath, values, out var backupProblem);
         bool restored = backup == PrefsFile.ReadResult.Good;
         var outcome = restored ? $"using {FileName}.bak" : "starting empty";
-        if (main == PrefsFile.ReadResult.Broken) MoveAside(FilePath, problem, outcome);
+        // A file that failed to load is never replaced or made the backup: if it cannot be moved aside it stays.
+        if (main == PrefsFile.ReadResult.Broken) mainKeptOut = !MoveAside(FilePath, problem, outcome);
         else if (restored) log($"prefs: {FileName} is missing, {outcome}");
-        if (backup == PrefsFile.ReadResult.Broken) MoveAside(BackupPath, backupProblem, outcome);
-        // Put the main file back at the first frame end, so that the backup is not the only copy.
-        if (restored) changes++;
+        if (backup == PrefsFile.ReadResult.Broken) backupKeptOut = !MoveAside(BackupPath, backupProblem, outcome);
+        if (restored)
+        {
+            // Put the main file back at the first frame end, so that the backup is not the only copy.
+            changes++;
+            notify?.Invoke("Saved progress was damaged; it was restored from the backup.");
+        }
+        else if (main == PrefsFile.ReadResult.Broken)
+            notify?.Invoke("Saved progress could not be read; the game starts afresh and keeps the damaged file.");
+    }
+
+    /// <summary>
+    /// The name for the write's temporary file. One left by a write that did not finish is only ever half of it (the
+    /// renamed file is the good one) and is removed; an entry that cannot be removed (a folder with things in it)
+    /// is stepped around, so it never stops saving.
+    /// </summary>
+    private string FreeTemporaryPath()
+    {
+        var first = FilePath + ".tmp";
+        for (int n = 1; n <= 9; n++)
+        {
+            var candidate = n == 1 ? first : $"{first}-{n}";
+            if (!StorageEntry.Exists(candidate) || StorageEntry.TryRemove(candidate)) return candidate;
+        }
+        return first;
     }
 
     /// <summary>Renames a broken file to the first free <c>name.broken-n</c>, keeping it for a person to look at.</summary>
-    private void MoveAside(string path, string problem, string outcome)
+    private bool MoveAside(string path, string problem, string outcome)
     {
         var name = Path.GetFileName(path);
         try
@@ -197,15 +243,16 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
             for (int n = 1; ; n++)
             {
                 var aside = $"{path}.broken-{n}";
-                if (File.Exists(aside)) continue;
-                File.Move(path, aside);
+                if (StorageEntry.Exists(aside)) continue;
+                StorageEntry.Rename(path, aside);
                 log($"prefs: {name} {problem}; moved to {Path.GetFileName(aside)}, {outcome}");
-                return;
+                return true;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"prefs: {name} {problem} and cannot be moved aside ({e.Message}); {outcome}");
+            log($"prefs: {name} {problem} and cannot be moved aside ({e.Message}); {outcome}, and it is left as it is");
+            return false;
         }
     }
 

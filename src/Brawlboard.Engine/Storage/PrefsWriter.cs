@@ -14,14 +14,16 @@ public enum PrefsWrites
 /// Takes numbered snapshots of the preference store and writes them. In the background only the newest snapshot
 /// waiting is written: snapshots handed over while a write is under way are coalesced into the next one. Its state
 /// (the newest version written, the newest that failed and why) is read by the store on the main thread, which
-/// is the only one that logs.
+/// is the only one that logs. Snapshot lists are lent out and come back after their write, so that a frame that
+/// changes the store makes no garbage: at most three are ever in use (one written, one waiting, one being filled).
 /// </summary>
 internal sealed class PrefsWriter : IDisposable
 {
-    private readonly Action<KeyValuePair<string, PrefValue>[]> write;
+    private readonly Action<List<KeyValuePair<string, PrefValue>>> write;
     private readonly PrefsWrites mode;
     private readonly object gate = new();
-    private KeyValuePair<string, PrefValue>[]? pending;
+    private readonly Stack<List<KeyValuePair<string, PrefValue>>> spare = new(4);
+    private List<KeyValuePair<string, PrefValue>>? pending;
     private long pendingVersion;
     private bool writing;
     private bool stopping;
@@ -30,7 +32,7 @@ internal sealed class PrefsWriter : IDisposable
     private long failedVersion = -1;
     private string? failure;
 
-    public PrefsWriter(Action<KeyValuePair<string, PrefValue>[]> write, PrefsWrites mode)
+    public PrefsWriter(Action<List<KeyValuePair<string, PrefValue>>> write, PrefsWrites mode)
     {
         this.write = write;
         this.mode = mode;
@@ -48,8 +50,19 @@ internal sealed class PrefsWriter : IDisposable
         get { lock (gate) return (failedVersion, failure); }
     }
 
+    /// <summary>An empty list to fill with a snapshot and hand over; it comes back once written.</summary>
+    public List<KeyValuePair<string, PrefValue>> Lend()
+    {
+        lock (gate)
+        {
+            var list = spare.Count > 0 ? spare.Pop() : new List<KeyValuePair<string, PrefValue>>();
+            list.Clear();
+            return list;
+        }
+    }
+
     /// <summary>Hands over the values of <paramref name="version"/>; returns at once in the background.</summary>
-    public void Submit(long version, KeyValuePair<string, PrefValue>[] snapshot)
+    public void Submit(long version, List<KeyValuePair<string, PrefValue>> snapshot)
     {
         if (mode == PrefsWrites.OnCallerThread)
         {
@@ -58,6 +71,8 @@ internal sealed class PrefsWriter : IDisposable
         }
         lock (gate)
         {
+            // A snapshot still waiting is older than this one: it is never written.
+            if (pending is not null) spare.Push(pending);
             pending = snapshot;
             pendingVersion = version;
             Monitor.PulseAll(gate);
@@ -71,7 +86,7 @@ internal sealed class PrefsWriter : IDisposable
     }
 
     /// <summary>Writes on the calling thread, as a quit does for its last try.</summary>
-    public void WriteNow(long version, KeyValuePair<string, PrefValue>[] snapshot)
+    public void WriteNow(long version, List<KeyValuePair<string, PrefValue>> snapshot)
     {
         string? error = null;
         try
@@ -82,7 +97,11 @@ internal sealed class PrefsWriter : IDisposable
         {
             error = e.Message;
         }
-        lock (gate) Record(version, error);
+        lock (gate)
+        {
+            Record(version, error);
+            spare.Push(snapshot);
+        }
     }
 
     /// <summary>Blocks until every snapshot handed over has been written or has failed.</summary>
@@ -96,7 +115,7 @@ internal sealed class PrefsWriter : IDisposable
     {
         while (true)
         {
-            KeyValuePair<string, PrefValue>[] snapshot;
+            List<KeyValuePair<string, PrefValue>> snapshot;
             long version;
             lock (gate)
             {
@@ -120,6 +139,7 @@ internal sealed class PrefsWriter : IDisposable
             {
                 writing = false;
                 Record(version, error);
+                spare.Push(snapshot);
                 Monitor.PulseAll(gate);
             }
         }

@@ -15,29 +15,41 @@ public sealed class GameWindow : IDisposable
     {
     }
 
-    /// <summary>Starts the game on the board after <paramref name="prepareDataDir"/> has filled its fresh data folder (a saved store, say).</summary>
+    /// <summary>
+    /// Starts the game on the board after <paramref name="prepareDataDir"/> has filled its fresh data folder (a saved
+    /// store, say). It runs with --verbose, so that its log lines can be read from <see cref="ProgramRun.Stdout"/> as they come.
+    /// </summary>
     public GameWindow(XvfbDisplay x, Action<string>? prepareDataDir, params string[] args)
-        : this(x.Display, prepareDataDir, ["--scene", "levels", .. args])
+        : this(x, prepareDataDir, null, ["--verbose", .. args])
+    {
+    }
+
+    /// <summary>Starts the game on the board with <paramref name="args"/> on <paramref name="dataDir"/> (a fresh folder when null).</summary>
+    public GameWindow(XvfbDisplay x, Action<string>? prepareDataDir, string? dataDir, string[] args)
+        : this(x.Display, prepareDataDir, dataDir, ["--scene", "levels", .. args])
     {
     }
 
     /// <summary>Starts the game on <paramref name="scene"/> after <paramref name="prepareDataDir"/> has filled its fresh data folder.</summary>
     public static GameWindow OnScene(XvfbDisplay x, string scene, Action<string>? prepareDataDir, params string[] args) =>
-        new(x.Display, prepareDataDir, ["--scene", scene, .. args]);
+        new(x.Display, prepareDataDir, null, ["--verbose", "--scene", scene, .. args]);
 
     /// <summary>Starts the game as a player does: on the loading screen.</summary>
-    public static GameWindow AtStart(XvfbDisplay x, params string[] args) => new(x.Display, null, args);
+    public static GameWindow AtStart(XvfbDisplay x, params string[] args) => new(x.Display, null, null, ["--verbose", .. args]);
 
-    private GameWindow(string display, Action<string>? prepareDataDir, string[] args)
+    private GameWindow(string display, Action<string>? prepareDataDir, string? dataDir, string[] args)
     {
         this.display = display;
-        dataDir = Directory.CreateTempSubdirectory("brawlboard-window-test-").FullName;
-        prepareDataDir?.Invoke(dataDir);
-        Game = ProgramRun.StartGame(display, ["--data-dir", dataDir, .. args]);
+        ownsDataDir = dataDir is null;
+        this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("brawlboard-window-test-").FullName;
+        prepareDataDir?.Invoke(this.dataDir);
+        Game = ProgramRun.StartGame(display, ["--data-dir", this.dataDir, .. args]);
         WindowId = WaitForWindow(TimeSpan.FromSeconds(60));
     }
 
-    /// <summary>The game's data folder, removed when the window is disposed.</summary>
+    private readonly bool ownsDataDir;
+
+    /// <summary>The game's data folder, removed when the window is disposed (when the window made it).</summary>
     public string DataDir => dataDir;
 
     public ProgramRun Game { get; }
@@ -103,6 +115,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Game.Dispose();
+        if (!ownsDataDir) return;
         try
         {
             Directory.Delete(dataDir, recursive: true);

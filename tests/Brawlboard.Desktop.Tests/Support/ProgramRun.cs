@@ -44,9 +44,14 @@ public sealed class ProgramRun : IDisposable
     public static ProgramRun StartGame(string? display, params string[] args) =>
         Start(DotnetHost, [DesktopProgram, .. args], display, binaryOutput: false);
 
+    /// <summary>As <see cref="StartGame(string?, string[])"/>, with variables set (a null value removes one).</summary>
+    public static ProgramRun StartGame(string? display, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(DotnetHost, [DesktopProgram, .. args], display, binaryOutput: false, environment);
+
     public static ProgramRun StartDemoFeed(params string[] args) => Start(DotnetHost, [DemoFeedProgram, .. args], display: null);
 
-    public static ProgramRun Start(string file, IEnumerable<string> args, string? display, bool binaryOutput = false)
+    public static ProgramRun Start(string file, IEnumerable<string> args, string? display, bool binaryOutput = false,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -59,6 +64,11 @@ public sealed class ProgramRun : IDisposable
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         info.Environment.Remove("BRAWLBOARD_DATA_DIR");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
         var p = Process.Start(info) ?? throw new InvalidOperationException($"could not start {file}");
         p.StandardInput.Close();
         return new ProgramRun(p, binaryOutput);

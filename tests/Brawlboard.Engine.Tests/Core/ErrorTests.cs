@@ -91,6 +91,30 @@ public class ErrorTests
     }
 
     [Fact]
+    public void A_behaviour_throwing_every_frame_is_recorded_in_full_only_at_first_and_then_counted()
+    {
+        using var host = Build("Update", throwOnError: false);
+        host.Step(3000);
+
+        var record = host.Engine.ErrorRecord;
+        Assert.Equal(3000, record.Count);
+        Assert.Equal(ErrorRecord.KeptInFull, record.First.Count);
+        Assert.Contains("at ", record.First[0]);
+        Assert.StartsWith("Faulty.Update: InvalidOperationException: boom", record.Latest);
+    }
+
+    [Fact]
+    public void A_host_that_throws_on_errors_still_fails_a_step_past_the_errors_kept_in_full()
+    {
+        using var host = Build("Update", throwOnError: false);
+        host.Step(ErrorRecord.KeptInFull + 5);
+        host.ThrowOnError = true;
+
+        var error = Assert.Throws<GameCodeException>(() => host.Step());
+        Assert.StartsWith("Faulty.Update: InvalidOperationException", error.Message);
+    }
+
+    [Fact]
     public void A_scene_whose_code_fails_keeps_what_it_built()
     {
         var list = new SceneList().Add("broken", () =>

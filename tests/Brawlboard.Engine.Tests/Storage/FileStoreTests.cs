@@ -36,6 +36,8 @@ public sealed class FileStoreTests : IDisposable
     [InlineData("relative-file")]
     [InlineData("{root}/prefs.json")]
     [InlineData("{root}/cache/../prefs.json.bak")]
+    [InlineData("{root}/brawlboard.log")]
+    [InlineData("{root}/brawlboard.lock")]
     [InlineData("{root}/bad\0name")]
     [InlineData("")]
     public void A_path_outside_the_folder_or_onto_the_stores_files_is_refused(string pattern)
@@ -50,6 +52,59 @@ public sealed class FileStoreTests : IDisposable
         Assert.False(File.Exists(outside));
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
         Assert.Equal(3, log.Count);
+    }
+
+    [Theory]
+    [InlineData("screenshots", "{outside}", "screenshots/shot.png")]
+    [InlineData("cache", "{outside}/deeper", "cache/picture")]
+    [InlineData("loop", "{root}/../{outsideName}/../{rootName}/../{outsideName}", "loop/file")]
+    [InlineData("relative", "../{outsideName}", "relative/file")]
+    [InlineData("nowhere", "{outside}/not-made-yet", "nowhere")]
+    [InlineData("icon", "{root}/prefs.json", "icon")]
+    [InlineData("lock", "{root}/brawlboard.lock", "lock")]
+    public void A_link_inside_the_folder_cannot_lead_a_read_or_a_write_out_of_it_or_onto_the_engines_files(string link, string target, string written)
+    {
+        using var outsideFolder = new TempFolder();
+        string Fill(string text) => text.Replace("{outsideName}", Path.GetFileName(outsideFolder.Path))
+            .Replace("{rootName}", Path.GetFileName(folder.Path)).Replace("{outside}", outsideFolder.Path).Replace("{root}", folder.Path);
+        File.CreateSymbolicLink(folder.File(link), Fill(target));
+        File.WriteAllBytes(folder.File("prefs.json"), [1, 2, 3]);
+        File.WriteAllBytes(Path.Combine(outsideFolder.Path, "secret"), [4]);
+
+        Assert.False(store.WriteAllBytes(folder.File(written), [9, 9]));
+        Assert.Null(store.ReadAllBytes(Path.Combine(folder.File(link), "secret")));
+
+        Assert.Equal(["secret"], Directory.GetFileSystemEntries(outsideFolder.Path, "*", SearchOption.AllDirectories).Select(Path.GetFileName));
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(folder.File("prefs.json")));
+        Assert.StartsWith("files: refused", log[0]);
+    }
+
+    [Fact]
+    public void A_link_that_stays_inside_the_folder_is_followed()
+    {
+        Directory.CreateDirectory(folder.File("pictures"));
+        Directory.CreateSymbolicLink(folder.File("shots"), "pictures");
+
+        Assert.True(store.WriteAllBytes(folder.File("shots/a.png"), [7]));
+        Assert.Equal(new byte[] { 7 }, File.ReadAllBytes(folder.File("pictures/a.png")));
+        Assert.Empty(log);
+    }
+
+    [SkippableTheory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    [InlineData("/proc/self/maps")]
+    public void Only_regular_files_are_read_and_never_past_the_cap(string device)
+    {
+        Skip.IfNot(File.Exists(device), $"{device} is not on this system");
+        File.CreateSymbolicLink(folder.File("cachebig"), device);
+
+        Assert.Null(store.ReadAllBytes(folder.File("cachebig")));
+        var outcome = RegularFile.TryRead(device, maxBytes: 64, out var bytes, out var problem);
+
+        Assert.Equal(RegularFile.Outcome.Refused, outcome);
+        Assert.Empty(bytes);
+        Assert.Matches("not a regular file|larger than 64 bytes", problem);
     }
 
     [Fact]

@@ -119,6 +119,32 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(File.Exists(PrefsPath + ".tmp"));
     }
 
+    [Fact]
+    public void Handing_a_changed_frame_to_the_background_writer_makes_no_garbage_on_the_main_thread()
+    {
+        using var host = OpenHost(PrefsWrites.Background);
+        host.Engine.Scenes.SetBuildList(new SceneList().Add("s", () => new GameObject("writer").AddComponent<CoinWriter>()));
+        host.LoadScene("s");
+        var writer = host.Engine.Scenes.FindObjectOfType<CoinWriter>()!;
+        for (int i = 0; i < 40; i++) Prefs.SetInt("slot_" + i, i);
+        for (int frame = 0; frame < 200; frame++)
+        {
+            writer.coins++;
+            host.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            writer.coins++;
+            host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Store(host).WaitForWrites();
+        Assert.Equal(writer.coins, StoredInt("coin"));
+    }
+
     [SkippableTheory]
     [InlineData(PrefsWrites.OnCallerThread)]
     [InlineData(PrefsWrites.Background)]
@@ -209,8 +235,9 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(7, Prefs.GetInt("coin"));
         Assert.Equal("kept", Prefs.GetString("name_server"));
         Assert.Equal(content, File.ReadAllBytes(PrefsPath + ".broken-1"));
-        var line = Assert.Single(host.Log);
+        var line = Assert.Single(host.Log, l => l.StartsWith("prefs:"));
         Assert.Contains("prefs.json.broken-1", line);
+        Assert.Contains("restored from the backup", Notices.Of(host.Engine).Current);
         // The restored values are written back as the main file at the first frame end.
         host.Step();
         Assert.True(StoredInt("coin") == 7, kind);
@@ -239,7 +266,8 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(Prefs.HasKey("coin"));
         Assert.Equal("{\"coin\": ", File.ReadAllText(PrefsPath + ".broken-2"));
         Assert.True(File.Exists(PrefsPath + ".bak.broken-1"));
-        Assert.Equal(2, host.Log.Count);
+        Assert.Equal(2, host.Log.Count(l => l.StartsWith("prefs:")));
+        Assert.Contains("could not be read", Notices.Of(host.Engine).Current);
     }
 
     [Fact]
@@ -256,22 +284,137 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Empty(host.Log);
     }
 
-    [Fact]
-    public void A_folder_that_refuses_writes_costs_one_log_line_and_the_values_stay_in_memory()
+    [SkippableFact]
+    public void A_read_only_folder_costs_one_log_line_and_one_notice_and_the_values_stay_in_memory()
     {
-        // A folder where the temporary file must go makes every write fail, even for a superuser.
-        Directory.CreateDirectory(PrefsPath + ".tmp");
+        using var disk = new SmallDisk();
+        Skip.If(disk.SkipReason is not null, disk.SkipReason);
+        prefsFolder = disk.Path;
         using var host = OpenHost();
+        Prefs.SetInt("coin", 1);
+        host.Step();
+        disk.MakeReadOnly();
 
+        Prefs.SetInt("coin", 2);
+        host.Step();
+        Prefs.SetInt("coin", 3);
+        host.Step();
+        Prefs.Save();
+
+        Assert.Equal(3, Prefs.GetInt("coin"));
+        Assert.Equal(1, StoredInt("coin"));
+        Assert.Single(host.Log, l => l.StartsWith("prefs: cannot write"));
+        Assert.Equal(["Progress cannot be saved right now; it is kept until the game closes."], Notices.Of(host.Engine).Recent);
+
+        disk.MakeWritable();
+        Prefs.SetInt("coin", 4);
+        host.Step();
+        Assert.Equal(4, StoredInt("coin"));
+        Assert.Equal("Progress is being saved again.", Notices.Of(host.Engine).Recent[^1]);
+    }
+
+    public static TheoryData<string, Action<string>> EntriesInTheWay => new()
+    {
+        { "a folder with a file in it as the temporary file", p => { Directory.CreateDirectory(p + ".tmp"); File.WriteAllText(Path.Combine(p + ".tmp", "x"), "x"); } },
+        { "an empty folder as the temporary file", p => Directory.CreateDirectory(p + ".tmp") },
+        { "a link to nowhere as the temporary file", p => File.CreateSymbolicLink(p + ".tmp", "/nonexistent/brawlboard") },
+        { "a FIFO as the temporary file", p => MakeFifo(p + ".tmp") },
+        { "a folder as the backup", p => Directory.CreateDirectory(p + ".bak") },
+    };
+
+    [Theory]
+    [MemberData(nameof(EntriesInTheWay))]
+    public void An_entry_in_the_way_of_the_temporary_file_or_the_backup_never_turns_saving_off(string kind, Action<string> makeEntry)
+    {
+        makeEntry(PrefsPath);
+        using var host = OpenHost();
         Prefs.SetInt("coin", 1);
         host.Step();
         Prefs.SetInt("coin", 2);
         host.Step();
-        Prefs.Save();
 
-        Assert.Equal(2, Prefs.GetInt("coin"));
-        Assert.False(File.Exists(PrefsPath));
-        Assert.Single(host.Log, l => l.StartsWith("prefs: cannot write"));
+        Assert.True(StoredInt("coin") == 2, kind);
+        Assert.DoesNotContain(host.Log, l => l.StartsWith("prefs: cannot write"));
+        Assert.DoesNotContain(Directory.GetFiles(prefsFolder), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, Action<string>> NotRegularFiles => new()
+    {
+        { "a link to /dev/zero", p => File.CreateSymbolicLink(p, "/dev/zero") },
+        { "a link to /dev/urandom", p => File.CreateSymbolicLink(p, "/dev/urandom") },
+        { "a FIFO", MakeFifo },
+        { "a link to a /proc file", p => File.CreateSymbolicLink(p, "/proc/self/status") },
+        { "a folder", p => Directory.CreateDirectory(p) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void A_store_that_is_no_regular_file_is_moved_aside_at_once_and_the_backup_used(string kind, Action<string> makeEntry)
+    {
+        makeEntry(PrefsPath);
+        File.WriteAllText(PrefsPath + ".bak", "{\"coin\": 7}");
+
+        // A FIFO with no writer would block an ordinary open for ever: the test must end either way.
+        HeadlessHost? opened = null;
+        var opening = new Thread(() => opened = OpenHost()) { IsBackground = true };
+        opening.Start();
+        Assert.True(opening.Join(TimeSpan.FromSeconds(10)), $"{kind}: opening the store blocked");
+        using var host = opened!;
+        host.Engine.MakeCurrent();
+
+        Assert.Equal(7, Prefs.GetInt("coin"));
+        Assert.True(StorageEntry.Exists(PrefsPath + ".broken-1"), kind);
+        host.Step();
+        Assert.Equal(7, StoredInt("coin"));
+    }
+
+    [Fact]
+    public void A_damaged_store_is_moved_aside_under_a_free_name_and_never_becomes_the_backup()
+    {
+        Directory.CreateDirectory(PrefsPath + ".broken-1");
+        File.CreateSymbolicLink(PrefsPath + ".broken-2", "/nonexistent/brawlboard");
+        File.WriteAllText(PrefsPath, "{\"coin\": ");
+        File.WriteAllText(PrefsPath + ".bak", "{\"coin\": 7}");
+
+        using var host = OpenHost();
+        host.Step();
+        Prefs.SetInt("coin", 8);
+        host.Step();
+
+        Assert.Equal("{\"coin\": ", File.ReadAllText(PrefsPath + ".broken-3"));
+        Assert.Equal(8, StoredInt("coin"));
+        Assert.Equal(7, StoredInt("coin", PrefsPath + ".bak"));
+    }
+
+    [SkippableFact]
+    public void A_damaged_store_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        using var disk = new SmallDisk();
+        Skip.If(disk.SkipReason is not null, disk.SkipReason);
+        prefsFolder = disk.Path;
+        File.WriteAllText(PrefsPath, "{\"coin\": ");
+        File.WriteAllText(PrefsPath + ".bak", "{\"coin\": 7}");
+        disk.MakeReadOnly();
+
+        using var host = OpenHost();
+        Assert.Equal(7, Prefs.GetInt("coin"));
+        disk.MakeWritable();
+        Prefs.SetInt("coin", 8);
+        host.Step();
+
+        Assert.Equal("{\"coin\": ", File.ReadAllText(PrefsPath));
+        Assert.Equal(7, StoredInt("coin", PrefsPath + ".bak"));
+        Assert.Contains("not written over", Store(host).WriteFailure);
+        Assert.Single(host.Log, l => l.Contains("cannot be moved aside"));
+    }
+
+    private static void MakeFifo(string path)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("mkfifo") { UseShellExecute = false };
+        info.ArgumentList.Add(path);
+        using var p = System.Diagnostics.Process.Start(info)!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ namespace Brawlboard.Engine.Tests.Storage;
 
 public sealed class PrefsWriterTests
 {
-    private static KeyValuePair<string, PrefValue>[] Coins(int coins) => [new("coin", PrefValue.Of(coins))];
+    private static List<KeyValuePair<string, PrefValue>> Coins(int coins) => [new("coin", PrefValue.Of(coins))];
 
     [Fact]
     public void Snapshots_handed_over_during_a_slow_write_are_coalesced_into_the_newest()

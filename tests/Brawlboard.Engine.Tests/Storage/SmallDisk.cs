@@ -34,23 +34,20 @@ internal sealed class SmallDisk : IDisposable
     public string Fill()
     {
         var filler = File("filler");
-        using var stream = new FileStream(filler, FileMode.Create, FileAccess.Write);
+        // Unbuffered, so that nothing is left to fail again when the stream is closed.
+        using var stream = new FileStream(filler, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         var block = new byte[4096];
-        try
+        // Whole blocks until one does not fit, then single bytes for the rest.
+        foreach (var size in new[] { block.Length, 1 })
         {
-            while (true) stream.Write(block);
-        }
-        catch (IOException)
-        {
-            // full
-        }
-        try
-        {
-            stream.Flush();
-        }
-        catch (IOException)
-        {
-            // the last partial block did not fit either
+            try
+            {
+                while (true) stream.Write(block, 0, size);
+            }
+            catch (IOException)
+            {
+                // full at this size
+            }
         }
         return filler;
     }

@@ -1,0 +1,20 @@
+namespace Brawlboard.Desktop.Tests;
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void Each_300_frames_print_the_mean_the_99th_percentile_and_the_worst()
+    {
+        var output = new StringWriter();
+        var stats = new FrameStats(output);
+        stats.Record(1, 1); // the first frame is reported on its own
+        // 296 frames of 10 ms, three hitches of 30, 40 and 50 ms and one of 200 ms.
+        for (int i = 0; i < 296; i++) stats.Record(0.004, 0.006);
+        foreach (var hitch in new[] { 0.030, 0.040, 0.050, 0.200 }) stats.Record(hitch, 0);
+
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("frame stats: first frame drawn", lines[0]);
+        Assert.Equal("frame stats: 300 frames, mean 10.93 ms (engine 5.013 ms, draw 5.92 ms), 99th percentile 30.00 ms, worst 200.00 ms", lines[1]);
+    }
+}
