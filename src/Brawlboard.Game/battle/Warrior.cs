@@ -30,6 +30,9 @@ public sealed class Warrior : Behaviour
     /// <summary>The sides of this archer its attackers have taken (Flanking).</summary>
     [NonSerialized] internal int taken_sides;
 
+    /// <summary>The scene's board controller, found when the archer woke.</summary>
+    internal GameController? GameController => game_controller;
+
     /// <summary>Seconds over which the archer turns to face its target; restarted every frame.</summary>
     private const float TurnDuration = 0.5f;
 

@@ -29,7 +29,8 @@ public sealed class Weapon : Behaviour
 
     protected override void Awake()
     {
-        game_controller = FindObjectOfType<GameController>();
+        // The archer found the scene's controller when it woke; an arrow asks it rather than search the scene again.
+        game_controller = GetComponentInParent<Warrior>()?.GameController ?? FindObjectOfType<GameController>();
         home = transform.position;
     }
 
