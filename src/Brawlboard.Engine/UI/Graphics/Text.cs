@@ -26,6 +26,9 @@ public enum FontStyle
 public sealed class Text : Graphic
 {
     private string value = "";
+    // A number given by SetNumber and not read since: it becomes text only when it is read.
+    private int number;
+    private bool numberPending;
 
     public Text()
     {
@@ -34,8 +37,30 @@ public sealed class Text : Graphic
 
     public string text
     {
-        get => value;
-        set => this.value = value ?? "";
+        get
+        {
+            if (numberPending)
+            {
+                value = number.ToString();
+                numberPending = false;
+            }
+            return value;
+        }
+        set
+        {
+            this.value = value ?? "";
+            numberPending = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows a whole number in decimal. Its text is made when it is read (drawn), so a number that changes many times
+    /// between two draws costs one text, and a headless run, which draws nothing, none.
+    /// </summary>
+    public void SetNumber(int n)
+    {
+        number = n;
+        numberPending = true;
     }
 
     /// <summary>Line height in canvas units.</summary>
