@@ -11,8 +11,8 @@ internal static class Flanking
 {
     public const int Sides = 6;
 
-    /// <summary>How far from the target's centre an attacker stands: its reach, where it would stop running straight at it.</summary>
-    private const float Distance = 2f;
+    /// <summary>How far from the target's centre an attacker stands: a little beyond the reach at which it would stop running straight at it, so that neighbours on a ring of six stand clear of each other.</summary>
+    private const float Distance = 2.4f;
 
     private static readonly Vector3[] offsets = [.. Enumerable.Range(0, Sides).Select(i =>
     {
