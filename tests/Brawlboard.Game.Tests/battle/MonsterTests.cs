@@ -215,4 +215,40 @@ public class MonsterTests
         Assert.Equal("die", mine.current_anim);
         Assert.Equal("die", theirs.current_anim);
     }
+
+    [Theory]
+    [InlineData("Enemy 03", true, -1.74f)]
+    [InlineData("Enemy 01 03", true, -1.65f)]
+    [InlineData("Enemy 04", true, -1.75f)]
+    [InlineData("Enemy 02", true, -1.70f)]
+    [InlineData("Enemy 7", true, 0.3f)]
+    [InlineData("Mine 03", false, 0.3f)]
+    public void An_enemy_monster_stands_at_the_height_its_model_number_gives_when_it_wakes(string name, bool enemy, float height)
+    {
+        using var game = new LevelsGame();
+        var go = new GameObject(name);
+        go.SetActive(false);
+        go.transform.localPosition = new System.Numerics.Vector3(2f, 0.3f, 5f);
+        go.AddComponent<Monster>().is_enemy = enemy;
+
+        go.SetActive(true);
+
+        Assert.Equal(new System.Numerics.Vector3(2f, height, 5f), go.transform.localPosition);
+    }
+
+    [Fact]
+    public void A_player_monster_running_at_an_archer_with_no_enemy_monster_left_writes_finish_every_frame()
+    {
+        using var s = new Skirmish(StoredUnit.Monster(2, 1));
+        var attacker = s.PlayerMonster();
+        var archer = s.EnemyArcher();
+        s.Field([attacker], [archer]);
+        attacker.SetTarget(archer.transform);
+
+        s.Game.Step(5);
+
+        Assert.Equal(5, s.Game.LogCount("finish"));
+        Assert.Same(archer.transform, attacker.target);
+        Assert.False(attacker.fight);
+    }
 }
