@@ -32,8 +32,8 @@ public class GameScenesTests
     }
 
     [Theory]
-    [InlineData("Loading")]
     [InlineData("Chat")]
+    [InlineData("Walker")]
     [InlineData("More Games")]
     public void A_scene_not_built_yet_shows_its_name(string name)
     {

@@ -14,11 +14,12 @@ public sealed class GameScreenRig : IDisposable
 
     /// <param name="arrange">Writes to the store after the first start; the scene is then loaded again on that store.</param>
     /// <param name="dataDir">A data folder to reuse (a restart); a fresh temporary one by default.</param>
-    public GameScreenRig(Action<GameManager>? arrange = null, int width = 540, int height = 960, string? dataDir = null)
+    /// <param name="timeStep">Seconds per frame from the first one on; steps of 1/64 s keep game time exact.</param>
+    public GameScreenRig(Action<GameManager>? arrange = null, int width = 540, int height = 960, string? dataDir = null, float timeStep = 1f / 60f)
     {
         ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("brawlboard-ui-test-").FullName;
-        Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height }) { TimeStep = timeStep };
         DataDirectory.Install(Host.Engine, DataDir);
         Host.Engine.Services.Set<IAdvertising>(Ads);
         Host.Engine.Services.Set<IHaptics>(Haptics);
@@ -85,16 +86,19 @@ public sealed class GameScreenRig : IDisposable
         (control.transform as RectTransform ?? throw new ArgumentException($"{control.name} is not a UI object")).GetScreenRect();
 
     /// <summary>A press and a release at the middle of <paramref name="control"/>, which has to be what the pointer hits there.</summary>
-    public void Click(GameObject control)
+    public void Click(GameObject control) => Click(Host, control);
+
+    /// <summary>As <see cref="Click(GameObject)"/>, on any headless game.</summary>
+    public static void Click(HeadlessHost host, GameObject control)
     {
         var at = ScreenRect(control).center;
-        Host.MovePointer(at);
-        Host.PointerDown();
-        Host.Step();
+        host.MovePointer(at);
+        host.PointerDown();
+        host.Step();
         // What the press hit, as the event system saw it in that frame.
-        var hit = EventSystem.Of(Host.Engine).ObjectAt(at);
-        Host.PointerUp();
-        Host.Step();
+        var hit = EventSystem.Of(host.Engine).ObjectAt(at);
+        host.PointerUp();
+        host.Step();
         Assert.True(hit == control, $"a click at {at} meant for {control.name} lands on {hit?.name ?? "nothing"}");
     }
 
