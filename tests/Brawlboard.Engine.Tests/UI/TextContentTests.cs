@@ -1,7 +1,7 @@
 namespace Brawlboard.Engine.Tests.UI;
 
-/// <summary>A label given a number reads as that number in decimal, whatever came before, in a copy too.</summary>
-public class TextNumberTests
+/// <summary>A label given a number or characters reads as them, whatever came before, in a copy too.</summary>
+public class TextContentTests
 {
     [Theory]
     [InlineData("n1234", "1234")]
@@ -9,7 +9,10 @@ public class TextNumberTests
     [InlineData("n5 tcoins", "coins")]
     [InlineData("tcoins n0", "0")]
     [InlineData("n12 r n13", "13")]
-    public void A_label_reads_as_the_last_number_or_text_given(string steps, string expected)
+    [InlineData("c01:15 n7", "7")]
+    [InlineData("n123456 r c9", "9")]
+    [InlineData("cabcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrstuvwxyz")]
+    public void A_label_reads_as_the_last_number_characters_or_text_given(string steps, string expected)
     {
         var label = new GameObject("label").AddComponent<Text>();
         foreach (var step in steps.Split(' '))
@@ -18,6 +21,7 @@ public class TextNumberTests
             {
                 case 'n': label.SetNumber(int.Parse(step[1..])); break;
                 case 't': label.text = step[1..]; break;
+                case 'c': label.SetCharacters(step.AsSpan(1)); break;
                 default: _ = label.text; break; // read, as a draw does
             }
         }
