@@ -21,6 +21,10 @@ public sealed class GameWindow : IDisposable
     {
     }
 
+    /// <summary>Starts the game on <paramref name="scene"/> after <paramref name="prepareDataDir"/> has filled its fresh data folder.</summary>
+    public static GameWindow OnScene(XvfbDisplay x, string scene, Action<string>? prepareDataDir, params string[] args) =>
+        new(x.Display, prepareDataDir, ["--scene", scene, .. args]);
+
     /// <summary>Starts the game as a player does: on the loading screen.</summary>
     public static GameWindow AtStart(XvfbDisplay x, params string[] args) => new(x.Display, null, args);
 

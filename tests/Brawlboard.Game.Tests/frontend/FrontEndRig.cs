@@ -17,6 +17,8 @@ public sealed class FrontEndRig : IDisposable
         DataDirectory.Install(Host.Engine, DataDir);
         Host.Engine.Services.Set<IUrlOpener>(Opener);
         Host.Engine.Services.Set<IShareSheet>(Shares);
+        // The online screens a menu button opens ask the network at once; here nothing leaves the machine.
+        Host.Engine.Services.Set<IWebTransport>(new ScriptedWebTransport { Offline = true });
         Host.LoadScene(firstScene);
         Host.Step();
     }
