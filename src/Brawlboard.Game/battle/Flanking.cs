@@ -4,12 +4,12 @@ namespace Brawlboard.Game;
 
 /// <summary>
 /// The sides around a unit that its attackers take, so that several attackers of one unit stand around it rather
-/// than in a heap: six sides a sixth of a turn apart, each attacker taking the free one nearest to where it comes
-/// from. A unit keeps the sides taken as a bit set.
+/// than in a heap: six spots a sixth of a turn apart, just beyond reach, each attacker taking the free one nearest
+/// to where it comes from. A unit keeps the sides taken as a bit set.
 /// </summary>
 internal static class Flanking
 {
-    public const int Sides = 6;
+    private const int Sides = 6;
 
     /// <summary>How far from the target's centre an attacker stands: a little beyond the reach at which it would stop running straight at it, so that neighbours on a ring of six stand clear of each other.</summary>
     private const float Distance = 2.4f;

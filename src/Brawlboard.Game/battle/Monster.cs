@@ -36,7 +36,6 @@ public sealed class Monster : Behaviour
     /// <summary>Reach along the path at which a running unit stops and strikes.</summary>
     private const float StrikeReach = 2f;
 
-
     protected override void Awake()
     {
         max_health = health;
