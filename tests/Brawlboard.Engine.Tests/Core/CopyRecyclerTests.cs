@@ -126,10 +126,6 @@ public class CopyRecyclerTests
         using var host = TestHost.With(() => new GameObject("spawner").AddComponent<Spawner>().template = Template(quiet: true));
         host.Step(120); // kept copies for every one that lives at a time, lists grown
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Of(() => host.Step(120)));
     }
 }

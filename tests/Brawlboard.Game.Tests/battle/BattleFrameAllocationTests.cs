@@ -34,9 +34,8 @@ public class BattleFrameAllocationTests
         host.Step(60 * 30);
         int coins = store.GetCoins();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Short windows, so that one without a collection of another test's garbage comes soon.
+        long allocated = Engine.Tests.Allocations.Of(() => host.Step(20), attempts: 30);
 
         Assert.True(store.GetCoins() > coins, "nobody was paid: the frames measured were no battle");
         Assert.True(EngineObject.FindObjectOfType<GameController>()!.game_run);
