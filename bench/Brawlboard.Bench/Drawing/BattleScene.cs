@@ -12,9 +12,11 @@ internal sealed class BattleScene : IDisposable
 {
     public const int Seed = 20_240_601;
 
-    public BattleScene(int width, int height, bool keepLog = true)
+    /// <param name="install">Sets services up on the engine before the game starts (the file store, a silent output).</param>
+    public BattleScene(int width, int height, bool keepLog = true, Action<EngineRuntime>? install = null)
     {
         Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { Seed = Seed, ScreenWidth = width, ScreenHeight = height, KeepLog = keepLog });
+        install?.Invoke(Host.Engine);
         Host.LoadScene(GameScenes.Levels);
         Host.Step();
         var store = GameManager.instance ?? throw new InvalidOperationException("the game scene has no game manager");

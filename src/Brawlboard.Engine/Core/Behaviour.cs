@@ -21,6 +21,15 @@ public abstract class Behaviour : SwitchableComponent
         hasUpdate = BehaviourTypeInfo.HasUpdate(GetType());
     }
 
+    /// <summary>Puts the lifecycle back to that of a behaviour never woken.</summary>
+    internal void ResetLifecycle()
+    {
+        awoken = false;
+        started = false;
+        engineEnabled = false;
+        queuedForStart = false;
+    }
+
     public bool isActiveAndEnabled => enabled && owner is { activeInHierarchy: true } && !destroyed;
 
     protected virtual void Awake() { }

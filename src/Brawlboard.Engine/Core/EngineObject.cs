@@ -19,6 +19,16 @@ public abstract class EngineObject
 
     internal long creationId;
     internal bool destroyed;
+    // Counts the lives of an object that the engine made anew from a destroyed copy (CopyRecycler).
+    internal int incarnation;
+
+    /// <summary>Brings a destroyed object back as a new one: alive, and last in creation order.</summary>
+    internal void Revive()
+    {
+        destroyed = false;
+        incarnation++;
+        creationId = EngineIds.Next();
+    }
 
     /// <summary>True once the object was destroyed (or its scene was unloaded).</summary>
     public bool IsDestroyed => destroyed;

@@ -11,7 +11,7 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<Behaviour> pendingStarts = new();
     private readonly List<Behaviour> startBatch = new();
     private readonly List<EngineObject> destroyQueue = new();
-    private readonly List<(EngineObject obj, double due)> delayedDestroys = new();
+    private readonly List<(EngineObject obj, double due, int incarnation)> delayedDestroys = new();
     private readonly List<IFrameSystem> systems = new();
     private readonly List<IFrameSystem>[] systemsByPhase;
     private readonly Dictionary<object, object?> locals = new(ReferenceEqualityComparer.Instance);
@@ -28,6 +28,7 @@ public sealed class EngineRuntime : IDisposable
         Log = new LogSink(options.LogEcho) { Keep = options.KeepLog };
         Scheduler = new Scheduler(this);
         Behaviours = new BehaviourRegistry();
+        Recycler = new CopyRecycler(this);
         Services = new ServiceRegistry();
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
@@ -57,6 +58,7 @@ public sealed class EngineRuntime : IDisposable
     public BehaviourRegistry Behaviours { get; }
     public SceneSystem Scenes { get; }
     public ServiceRegistry Services { get; }
+    internal CopyRecycler Recycler { get; }
 
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
@@ -194,7 +196,7 @@ public sealed class EngineRuntime : IDisposable
 
     internal void QueueDestroy(EngineObject obj, float delay)
     {
-        if (delay > 0f) delayedDestroys.Add((obj, Clock.Time + delay));
+        if (delay > 0f) delayedDestroys.Add((obj, Clock.Time + delay, obj.incarnation));
         else destroyQueue.Add(obj);
     }
 
@@ -205,8 +207,10 @@ public sealed class EngineRuntime : IDisposable
             double now = Clock.Time + 1e-6;
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
-                if (delayedDestroys[i].due > now) continue;
-                destroyQueue.Add(delayedDestroys[i].obj);
+                var (obj, due, incarnation) = delayedDestroys[i];
+                if (due > now) continue;
+                // An object destroyed sooner and made anew since is not the one this call meant.
+                if (obj.incarnation == incarnation) destroyQueue.Add(obj);
                 delayedDestroys.RemoveAt(i);
             }
         }
@@ -225,6 +229,7 @@ public sealed class EngineRuntime : IDisposable
                 Activation.DestroyTree(go);
                 if (parent is not null) parent.children.Remove(go.transform);
                 else go.scene?.RemoveRoot(go);
+                if (go.copiedFrom is not null) Recycler.Keep(go);
                 break;
             case Transform t:
                 DestroyNow(t.gameObject);

@@ -12,6 +12,8 @@ public sealed class GameObject : EngineObject
     internal bool activeInHierarchyFlag = true;
 
     public string tag = "Untagged";
+    // The template this object is a copy of, while the engine may keep it for a later copy when it is destroyed.
+    internal GameObject? copiedFrom;
     public int layer;
 
     /// <summary>A new object at the root of the scene being built or, outside a build, of the active scene.</summary>
@@ -64,6 +66,9 @@ public sealed class GameObject : EngineObject
         var parent = transformComponent.parent;
         Activation.Refresh(this, parent is null || parent.gameObject.activeInHierarchyFlag);
     }
+
+    /// <summary>Sets the active switch of an object outside every scene, waking and switching off nothing.</summary>
+    internal void SetActiveFlag(bool value) => activeSelfFlag = value;
 
     public T AddComponent<T>() where T : Component, new()
     {

@@ -2,24 +2,21 @@
 #pragma warning disable SYSLIB0050
 
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Brawlboard.Engine;
 
 /// <summary>
 /// Instantiate: a deep copy of an object tree with its components and their field values. References to objects
 /// inside the copied tree point at the copies; references outside stay. Fields marked [NonSerialized] keep the
-/// fresh component's own value (runtime state, click listeners).
+/// fresh component's own value (runtime state, click listeners). A copy of a template is made from a destroyed
+/// earlier copy when the engine kept one (<see cref="CopyRecycler"/>), refitted to be exactly a new copy.
 /// </summary>
 internal static class ObjectCopier
 {
-    private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
-    private static readonly ConditionalWeakTable<Type, FieldInfo[]> fieldCache = new();
-    private static readonly ConcurrentDictionary<Type, bool> defaultConstructors = new();
+    // The map and the list of component pairs of the copy being made, kept for the next copy on this thread.
+    [ThreadStatic] private static Dictionary<object, object>? spareMap;
+    [ThreadStatic] private static List<(Component source, Component copy)>? sparePairs;
 
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
     {
@@ -31,28 +28,56 @@ internal static class ObjectCopier
             _ => throw new ArgumentException($"cannot copy a {original.GetType().Name}", nameof(original)),
         };
 
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var cloneRoot = CloneTree(sourceRoot, map);
-        Activation.SetHierarchyFlags(cloneRoot, true);
-        foreach (var (src, dst) in map.ToArray())
-            if (src is Component sc && sc is not Transform) CopyFields(sc, (Component)dst, map);
+        // Taken out of the spare slots while in use: a constructor run by the copy may copy something itself.
+        var map = spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = sparePairs ?? new List<(Component, Component)>();
+        spareMap = null;
+        sparePairs = null;
+        GameObject cloneRoot;
+        T result;
+        try
+        {
+            bool template = sourceRoot.scene is null && sourceRoot.transform.parent is null;
+            var recycler = template ? EngineRuntime.Current?.Recycler : null;
+            if (recycler?.Take(sourceRoot) is { } spare)
+            {
+                Refit(spare, sourceRoot, map, pairs);
+                cloneRoot = spare;
+            }
+            else
+            {
+                cloneRoot = CloneTree(sourceRoot, map, pairs);
+            }
+            if (recycler is not null) cloneRoot.copiedFrom = sourceRoot;
+            Activation.SetHierarchyFlags(cloneRoot, true);
+            foreach (var (src, dst) in pairs) CopyPlan.Of(src.GetType()).CopyFields(src, dst, map);
+            result = original is GameObject ? (T)(EngineObject)cloneRoot : (T)map[original];
+        }
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            spareMap = map;
+            sparePairs = pairs;
+        }
 
-        cloneRoot.name = sourceRoot.name + "(Clone)";
+        if (!IsCopyName(cloneRoot.name, sourceRoot.name)) cloneRoot.name = sourceRoot.name + CopySuffix;
         var t = cloneRoot.transform;
         // The pose is set while the copy is still detached, so that Awake already sees it.
         if (position is { } p) t.localPosition = parent is null ? p : parent.InverseTransformPoint(p);
         if (rotation is { } r) t.localRotation = parent is null ? r : Quaternion.Inverse(parent.rotation) * r;
         if (parent is not null) t.SetParent(parent, false);
         else EngineRuntime.Current?.Scenes.AdoptRoot(cloneRoot);
-
-        return original switch
-        {
-            GameObject => (T)(EngineObject)cloneRoot,
-            _ => (T)map[original],
-        };
+        return result;
     }
 
-    private static GameObject CloneTree(GameObject source, Dictionary<object, object> map)
+    private const string CopySuffix = "(Clone)";
+
+    // A copy made anew from an earlier one mostly has its name already: it is not made again.
+    private static bool IsCopyName(string name, string sourceName) =>
+        name.Length == sourceName.Length + CopySuffix.Length && name.StartsWith(sourceName, StringComparison.Ordinal) && name.EndsWith(CopySuffix, StringComparison.Ordinal);
+
+    private static GameObject CloneTree(GameObject source, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
         var clone = GameObject.CreateTemplate(source.name);
         map[source] = clone;
@@ -63,10 +88,10 @@ internal static class ObjectCopier
         var st = source.transform;
         if (st.GetType() != typeof(Transform))
         {
-            var replacement = (Transform)Activator.CreateInstance(st.GetType(), nonPublic: true)!;
+            var replacement = (Transform)CopyPlan.Of(st.GetType()).Create();
             clone.transform.ReplaceWith(replacement);
             map[st] = replacement;
-            CopyFields(st, replacement, map);
+            CopyPlan.Of(st.GetType()).CopyFields(st, replacement, map);
         }
         else
         {
@@ -80,44 +105,67 @@ internal static class ObjectCopier
         foreach (var c in source.components)
         {
             if (c is Transform || c.destroyed) continue;
-            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var copy = (Component)CopyPlan.Of(c.GetType()).Create();
             clone.Attach(copy);
             map[c] = copy;
+            pairs.Add((c, copy));
             if (c is SwitchableComponent { enabled: false }) ((SwitchableComponent)copy).enabled = false;
         }
 
         foreach (var child in st.children)
         {
-            var childClone = CloneTree(child.gameObject, map);
+            var childClone = CloneTree(child.gameObject, map, pairs);
             ct.AttachChild(childClone.transform);
         }
         return clone;
     }
 
-    private static bool HasDefaultConstructor(Type type) => defaultConstructors.GetOrAdd(type, static t =>
-        t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null);
-
-    /// <summary>Fields declared below the engine's own plumbing classes, cached per type.</summary>
-    private static FieldInfo[] FieldsOf(Type type) => fieldCache.GetValue(type, static t =>
+    /// <summary>
+    /// Makes a destroyed earlier copy of <paramref name="source"/> (the same shape: <see cref="CopyRecycler.SameShape"/>)
+    /// into what <see cref="CloneTree"/> would have made: alive, undone, new in creation order, runtime fields as new.
+    /// </summary>
+    private static void Refit(GameObject copy, GameObject source, Dictionary<object, object> map, List<(Component, Component)> pairs, bool root = true)
     {
-        var list = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Component) && k != typeof(SwitchableComponent) && k != typeof(Behaviour) && k != typeof(Transform) && k != typeof(EngineObject); k = k.BaseType)
+        map[source] = copy;
+        copy.Revive();
+        // The root is named as a copy afterwards.
+        if (!root) copy.name = source.name;
+        copy.tag = source.tag;
+        copy.layer = source.layer;
+        copy.SetActiveFlag(source.activeSelf);
+
+        var st = source.transform;
+        var ct = copy.transform;
+        ct.Revive();
+        map[st] = ct;
+        if (st.GetType() != typeof(Transform))
         {
-            foreach (var f in k.GetFields(InstanceFields))
-            {
-                if (!f.IsNotSerialized) list.Add(f);
-            }
+            CopyPlan.Of(st.GetType()).ResetRuntime(ct);
+            CopyPlan.Of(st.GetType()).CopyFields(st, ct, map);
         }
-        return list.ToArray();
-    });
+        ct.localPosition = st.localPosition;
+        ct.localRotation = st.localRotation;
+        ct.localScale = st.localScale;
 
-    private static void CopyFields(object source, object target, Dictionary<object, object> map)
-    {
-        foreach (var f in FieldsOf(source.GetType()))
-            f.SetValue(target, CopyValue(f.GetValue(source), map));
+        var own = copy.components;
+        int next = 0;
+        foreach (var c in source.components)
+        {
+            if (c is Transform || c.destroyed) continue;
+            while (own[next] is Transform) next++;
+            var mine = own[next++];
+            mine.Revive();
+            if (mine is Behaviour b) b.ResetLifecycle();
+            if (mine is SwitchableComponent sw) sw.ResetSwitch(c is not SwitchableComponent { enabled: false });
+            CopyPlan.Of(mine.GetType()).ResetRuntime(mine);
+            map[c] = mine;
+            pairs.Add((c, mine));
+        }
+
+        for (int i = 0; i < st.children.Count; i++) Refit(ct.children[i].gameObject, st.children[i].gameObject, map, pairs, root: false);
     }
 
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    internal static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -150,10 +198,10 @@ internal static class ObjectCopier
         }
         if (type.IsSerializable && !type.IsAbstract)
         {
-            // Made by its constructor when it has one, so that [NonSerialized] fields start as in a new object.
-            var copy = HasDefaultConstructor(type) ? Activator.CreateInstance(type, nonPublic: true)! : RuntimeHelpers.GetUninitializedObject(type);
+            var plan = CopyPlan.Of(type);
+            var copy = plan.Create();
             map[value] = copy;
-            CopyFields(value, copy, map);
+            plan.CopyFields(value, copy, map);
             return copy;
         }
         // Shared assets (meshes, clips, textures, controllers) stay shared.

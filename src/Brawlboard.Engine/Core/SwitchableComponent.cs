@@ -20,4 +20,7 @@ public abstract class SwitchableComponent : Component
     }
 
     internal override bool IsSwitchedOn => enabledFlag;
+
+    /// <summary>Sets the switch of a component outside every scene, telling nothing.</summary>
+    internal void ResetSwitch(bool on) => enabledFlag = on;
 }

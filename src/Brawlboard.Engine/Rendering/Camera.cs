@@ -37,15 +37,46 @@ public sealed class Camera : Behaviour
 
     protected override void OnDisable() => LiveCameras.Remove(this);
 
+    // The basis of the last rotation seen, and the slope of the last angle of view: game code projects many
+    // points a frame (pop-ups keeping clear of each other), while the camera seldom moves.
+    [NonSerialized] private Quaternion basisRotation;
+    [NonSerialized] private bool basisKnown;
+    [NonSerialized] private Vector3 basisForward, basisRight, basisUp;
+    [NonSerialized] private float slopeFieldOfView = float.NaN;
+    [NonSerialized] private float slope;
+
     /// <summary>The camera basis as drawn: eye, forward, right and true up.</summary>
     public void GetBasis(out Vector3 eye, out Vector3 f, out Vector3 r, out Vector3 u)
     {
         eye = transform.position;
-        f = Vector3.Normalize(transform.forward);
-        var worldUp = transform.up;
-        r = Vector3.Cross(f, worldUp);
-        r = r.LengthSquared() < 1e-12f ? Vector3.UnitX : Vector3.Normalize(r);
-        u = Vector3.Cross(r, f);
+        var rotation = transform.rotation;
+        if (!basisKnown || rotation != basisRotation)
+        {
+            basisForward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, rotation));
+            var worldUp = Vector3.Transform(Vector3.UnitY, rotation);
+            var right = Vector3.Cross(basisForward, worldUp);
+            basisRight = right.LengthSquared() < 1e-12f ? Vector3.UnitX : Vector3.Normalize(right);
+            basisUp = Vector3.Cross(basisRight, basisForward);
+            basisRotation = rotation;
+            basisKnown = true;
+        }
+        f = basisForward;
+        r = basisRight;
+        u = basisUp;
+    }
+
+    /// <summary>The tangent of half the vertical angle of view.</summary>
+    private float Slope
+    {
+        get
+        {
+            if (fieldOfView != slopeFieldOfView)
+            {
+                slope = MathF.Tan(fieldOfView * MathF.PI / 360f);
+                slopeFieldOfView = fieldOfView;
+            }
+            return slope;
+        }
     }
 
     private static float Width => Math.Max(1, EngineRuntime.Require().ScreenWidth);
@@ -58,7 +89,7 @@ public sealed class Camera : Behaviour
         float w = Width, h = Height;
         float x = 2f * screenPoint.X / w - 1f;
         float y = 1f - 2f * screenPoint.Y / h;
-        float t = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        float t = Slope;
         return new Ray(eye, f + r * (x * t * (w / h)) + u * (y * t));
     }
 
@@ -69,7 +100,7 @@ public sealed class Camera : Behaviour
         float w = Width, h = Height;
         var d = world - eye;
         float z = Vector3.Dot(d, f);
-        float t = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        float t = Slope;
         if (MathF.Abs(z) < 1e-6f) z = 1e-6f;
         float sx = (1f + Vector3.Dot(d, r) / (z * t * (w / h))) * w / 2f;
         float sy = (1f - Vector3.Dot(d, u) / (z * t)) * h / 2f;

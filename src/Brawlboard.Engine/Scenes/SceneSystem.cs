@@ -128,6 +128,8 @@ public sealed class SceneSystem
             old.roots.Clear();
             foreach (var root in batch) engine.DestroyNow(root);
         }
+        // Templates are built with their scene: copies kept of the old one's would never serve again.
+        engine.Recycler.Clear();
         old.isLive = false;
     }
 

@@ -34,6 +34,9 @@ public abstract class ArmyRoster : Behaviour
             else if (opponent?.RandomWarrior() is { } w) monster.SetTarget(w.transform);
         }
         foreach (var warrior in list_active_warriors) warrior.PlayAnimation("hit");
+        // A side with no unit at all would never lose one: it is beaten before the first blow. The player's side
+        // starts first, so with both sides empty the player loses.
+        CheckDefeat();
     }
 
     public void OnMonsterDied(Monster monster)

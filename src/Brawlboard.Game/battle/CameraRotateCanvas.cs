@@ -11,12 +11,15 @@ public sealed class CameraRotateCanvas : Behaviour
     public bool BillboardZ = true;
     public float OffsetToCamera;
     [NonSerialized] private Vector3 restingLocalPosition;
+    // Every health bar asks every frame: the main camera is looked up again only when the one found stops being it.
+    [NonSerialized] private Camera? view;
 
     protected override void Awake() => restingLocalPosition = transform.localPosition;
 
     protected override void Update()
     {
-        if (Camera.main is not { } cam) return;
+        if (view is not { isActiveAndEnabled: true } || !view.CompareTag("MainCamera")) view = Camera.main;
+        if (view is not { } cam) return;
         // Looking from here along the camera's forward, rolled like the camera, is the camera's own rotation.
         var facing = cam.transform.rotation;
         if (!BillboardX || !BillboardY || !BillboardZ)

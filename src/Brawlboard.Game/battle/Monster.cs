@@ -25,6 +25,10 @@ public sealed class Monster : Behaviour
     [NonSerialized] private Enemies? enemies;
     [NonSerialized] private Players? players;
     [NonSerialized] private GameController? game_controller;
+    // The side of its target this unit has taken (Flanking), and the sides of this unit its attackers have taken.
+    [NonSerialized] private int side;
+    [NonSerialized] private bool has_side;
+    [NonSerialized] internal int taken_sides;
     public GameObject? text_pref;
     public int hit_coin;
     public string current_anim = "idle";
@@ -67,8 +71,44 @@ public sealed class Monster : Behaviour
     {
         SetAgentEnabled(true);
         PlayAnimation("run");
+        LeaveSide();
         target = t;
-        agent?.SetDestination(t.position);
+        TakeSide();
+        agent?.SetDestination(ApproachPoint(t));
+    }
+
+    private void TakeSide()
+    {
+        if (target is null) return;
+        var away = new Vector2(transform.position.X - target.position.X, transform.position.Z - target.position.Z);
+        if (target.GetComponent<Monster>() is { } m) side = Flanking.Take(ref m.taken_sides, away);
+        else if (target.GetComponent<Warrior>() is { } w) side = Flanking.Take(ref w.taken_sides, away);
+        else return;
+        has_side = true;
+    }
+
+    private void LeaveSide()
+    {
+        if (target is not null && has_side)
+        {
+            if (target.GetComponent<Monster>() is { } m) Flanking.Give(ref m.taken_sides, side);
+            else if (target.GetComponent<Warrior>() is { } w) Flanking.Give(ref w.taken_sides, side);
+        }
+        has_side = false;
+    }
+
+    /// <summary>
+    /// Where this unit runs to: through its spot beside the target and on for its reach, so that the reach rule
+    /// (under 2 left along the path) stops it on that spot. The target itself without a spot.
+    /// </summary>
+    private Vector3 ApproachPoint(Transform t)
+    {
+        if (!has_side) return t.position;
+        var spot = t.position + Flanking.Offset(side);
+        var run = spot - transform.position;
+        run.Y = 0f;
+        float length = run.Length();
+        return length > 1e-4f ? spot + run / length * StrikeReach : t.position;
     }
 
     protected override void Update()
@@ -103,7 +143,7 @@ public sealed class Monster : Behaviour
         }
         else if (!fight && target is not null)
         {
-            agent.SetDestination(target.position);
+            agent.SetDestination(ApproachPoint(target));
         }
     }
 
@@ -157,6 +197,7 @@ public sealed class Monster : Behaviour
     {
         if (!UnitHealth.TakeDamage(ref health, max_health, amount, bar_field, canvas_parrent)) return;
         active = false;
+        LeaveSide();
         if (is_enemy) enemies?.OnMonsterDied(this);
         else players?.OnMonsterDied(this);
         SetAgentEnabled(false);

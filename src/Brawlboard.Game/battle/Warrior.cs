@@ -27,6 +27,11 @@ public sealed class Warrior : Behaviour
     public GameObject? text_pref;
     public int hit_coin;
     public string current_anim = "idle";
+    /// <summary>The sides of this archer its attackers have taken (Flanking).</summary>
+    [NonSerialized] internal int taken_sides;
+
+    /// <summary>The scene's board controller, found when the archer woke.</summary>
+    internal GameController? GameController => game_controller;
 
     /// <summary>Seconds over which the archer turns to face its target; restarted every frame.</summary>
     private const float TurnDuration = 0.5f;

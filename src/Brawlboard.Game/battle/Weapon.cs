@@ -3,7 +3,11 @@ using Brawlboard.Engine;
 
 namespace Brawlboard.Game;
 
-/// <summary>A pooled arrow: flies at constant speed to its enemy, following it, and returns home on arrival.</summary>
+/// <summary>
+/// A pooled arrow: flies at constant speed to its enemy, following it, and returns home on arrival. At rest it
+/// hangs on its archer; in flight it leaves the archer's tree, so that the archer turning to its next target
+/// does not swing it: it moves by its own step alone.
+/// </summary>
 public sealed class Weapon : Behaviour
 {
     public GameObject? enemy;
@@ -13,6 +17,9 @@ public sealed class Weapon : Behaviour
     public bool is_enemy;
     [NonSerialized] private Vector3 home;
     [NonSerialized] private GameController? game_controller;
+    [NonSerialized] private Transform? rest_parent;
+    [NonSerialized] private Quaternion rest_rotation;
+    [NonSerialized] private Vector3 rest_scale;
 
     /// <summary>World units per second.</summary>
     private const float Speed = 35f;
@@ -22,7 +29,8 @@ public sealed class Weapon : Behaviour
 
     protected override void Awake()
     {
-        game_controller = FindObjectOfType<GameController>();
+        // The archer found the scene's controller when it woke; an arrow asks it rather than search the scene again.
+        game_controller = GetComponentInParent<Warrior>()?.GameController ?? FindObjectOfType<GameController>();
         home = transform.position;
     }
 
@@ -30,6 +38,13 @@ public sealed class Weapon : Behaviour
     {
         Log.Write("start follow");
         is_active = true;
+        if (transform.parent is { } parent)
+        {
+            rest_parent = parent;
+            rest_rotation = transform.localRotation;
+            rest_scale = transform.localScale;
+            transform.SetParent(null, true);
+        }
     }
 
     protected override void Update()
@@ -66,6 +81,12 @@ public sealed class Weapon : Behaviour
                 if (warrior.active) warrior.TakeDamage(damage);
                 if (!is_enemy) ShowHitCoins(warrior.text_pref);
             }
+        }
+        if (rest_parent is not null && transform.parent is null)
+        {
+            transform.SetParent(rest_parent, false);
+            transform.localRotation = rest_rotation;
+            transform.localScale = rest_scale;
         }
         transform.position = home;
         gameObject.SetActive(false);

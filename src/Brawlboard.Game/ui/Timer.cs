@@ -25,7 +25,12 @@ public sealed class Timer : Behaviour
         if (minutes == shownMinutes && seconds == shownSeconds) return;
         shownMinutes = minutes;
         shownSeconds = seconds;
-        if (timerText is not null)
-            timerText.text = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        if (timerText is null) return;
+        // Written into the label's own buffer: the text is made only when the label is drawn.
+        Span<char> clock = stackalloc char[24];
+        minutes.TryFormat(clock, out int m, "00", CultureInfo.InvariantCulture);
+        clock[m] = ':';
+        seconds.TryFormat(clock[(m + 1)..], out int s, "00", CultureInfo.InvariantCulture);
+        timerText.SetCharacters(clock[..(m + 1 + s)]);
     }
 }

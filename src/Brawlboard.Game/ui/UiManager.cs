@@ -197,7 +197,7 @@ public sealed partial class UiManager : Behaviour
     public void AddCoins(int amount)
     {
         Store.SetCoins(Store.GetCoins() + amount);
-        SetText(txt_mmoney, Store.GetCoins().ToString());
+        txt_mmoney?.SetNumber(Store.GetCoins());
     }
 
     public void AddLevelEarning(int amount) => total_coin_in_level += amount;

@@ -121,4 +121,25 @@ public class ArmyRosterTests
             Assert.Equal("run", m.current_anim);
         });
     }
+
+    [Theory]
+    [InlineData(true, false, "you lose")]
+    [InlineData(false, true, "you win")]
+    [InlineData(true, true, "you lose")]
+    public void A_fight_with_a_side_already_empty_is_decided_at_once(bool noPlayers, bool noEnemies, string result)
+    {
+        using var game = new LevelsGame(noPlayers ? Stores.Board() : Stores.FirstRun());
+        if (noEnemies)
+        {
+            game.Enemies.list_active_monsters.Clear();
+            game.Enemies.list_active_warriors.Clear();
+        }
+
+        game.Ui.btn_fight();
+
+        Assert.False(game.Board.game_run);
+        Assert.Equal(new[] { result }, game.Log.Where(l => l is "you win" or "you lose"));
+        game.Host.RunFor(3f);
+        Assert.True(result == "you win" ? game.Ui.winpanel!.activeSelf : game.Ui.lose_panel!.activeSelf);
+    }
 }

@@ -26,6 +26,9 @@ public enum FontStyle
 public sealed class Text : Graphic
 {
     private string value = "";
+    // Characters given by SetCharacters and not read since: they become the text only when it is read.
+    private char[] pending = [];
+    private int pendingLength = -1;
 
     public Text()
     {
@@ -34,8 +37,39 @@ public sealed class Text : Graphic
 
     public string text
     {
-        get => value;
-        set => this.value = value ?? "";
+        get
+        {
+            if (pendingLength >= 0)
+            {
+                value = new string(pending, 0, pendingLength);
+                pendingLength = -1;
+            }
+            return value;
+        }
+        set
+        {
+            this.value = value ?? "";
+            pendingLength = -1;
+        }
+    }
+
+    /// <summary>
+    /// Shows these characters. Their text is made when it is read (drawn), so a label that changes many times between
+    /// two draws costs one text, and a headless run, which draws nothing, none.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (pending.Length < characters.Length) pending = new char[Math.Max(16, characters.Length)];
+        characters.CopyTo(pending);
+        pendingLength = characters.Length;
+    }
+
+    /// <summary>Shows a whole number in decimal, as <see cref="SetCharacters"/> does.</summary>
+    public void SetNumber(int n)
+    {
+        Span<char> digits = stackalloc char[11];
+        n.TryFormat(digits, out int length);
+        SetCharacters(digits[..length]);
     }
 
     /// <summary>Line height in canvas units.</summary>

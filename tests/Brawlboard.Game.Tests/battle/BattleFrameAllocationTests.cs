@@ -1,0 +1,44 @@
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game.Tests.Battle;
+
+public class BattleFrameAllocationTests
+{
+    /// <summary>
+    /// The heaviest battle, kept fighting (nobody can fall): a full board of both kinds against the last level. Once
+    /// every unit is in its rhythm, monsters strike and pay, archers turn and shoot, pop-ups come and go, bars and
+    /// poses follow, and none of it makes garbage. Sounds go to a silent output (the recorder keeps every start).
+    /// </summary>
+    [Fact]
+    public void A_steady_battle_frame_allocates_nothing()
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
+        host.Engine.Services.Set<IAudioOutput>(new SilentAudioOutput());
+        host.LoadScene(GameScenes.Levels);
+        host.Step();
+        var store = GameManager.instance!;
+        store.SetLevel(LevelTable.Levels.Length - 1);
+        for (int slot = 0; slot < GameManager.SlotCount; slot++)
+        {
+            if (slot < 10) store.SetMonsterSlot(slot, 1 + slot % 5);
+            else store.SetWarriorSlot(slot, 1 + slot % 5);
+        }
+        SceneManager.LoadScene(GameScenes.Levels);
+        host.Step(2);
+        UiManager.instance!.btn_fight();
+        foreach (var roster in new ArmyRoster[] { EngineObject.FindObjectOfType<Players>()!, EngineObject.FindObjectOfType<Enemies>()! })
+        {
+            foreach (var m in roster.list_active_monsters) m.health = m.max_health = int.MaxValue / 2;
+            foreach (var w in roster.list_active_warriors) w.health = w.max_health = int.MaxValue / 2;
+        }
+        host.Step(60 * 30);
+        int coins = store.GetCoins();
+
+        // Short windows, so that one without a collection of another test's garbage comes soon.
+        long allocated = Engine.Tests.Allocations.Of(() => host.Step(20), attempts: 30);
+
+        Assert.True(store.GetCoins() > coins, "nobody was paid: the frames measured were no battle");
+        Assert.True(EngineObject.FindObjectOfType<GameController>()!.game_run);
+        Assert.Equal(0, allocated);
+    }
+}
