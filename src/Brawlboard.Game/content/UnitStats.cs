@@ -15,26 +15,21 @@ public readonly record struct UnitStats(
 
 /// <summary>
 /// The one table of unit strengths, read by the board's models and by every level's enemies alike, so that a
-/// monster of level 3 is the same beast on both sides. A merge turns two units into one of the next level, which is
-/// a little more than twice as strong in a duel (health and damage each grow by <see cref="Growth"/>), so merging
-/// pays; a hit pays coins in step with the unit's worth in level-1 purchases.
+/// monster of level 3 is the same beast on both sides. Health, damage and the coins of a hit all double from one
+/// level to the next, as a merge puts two units into one: the merged unit fights as well as the pair did and frees
+/// a slot, and the coins of a battle keep pace with the prices, which rise with every purchase.
 /// </summary>
 public static class UnitTable
 {
     public const int MonsterLevels = 10;
     public const int WarriorLevels = 10;
 
-    /// <summary>How much health and damage grow from one level to the next.</summary>
-    private const double Growth = 1.6;
-
-    private static double Scale(int level) => Math.Pow(Growth, level - 1);
-
-    // What a purchase is worth in the end: a level-L unit is 2^(L-1) level-1 units merged.
+    // What a unit is worth in level-1 units merged into it.
     private static int Worth(int level) => 1 << (level - 1);
 
     public static UnitStats Monster(int level) => new(
-        Health: (int)Math.Round(100 * Scale(level)),
-        Damage: (int)Math.Round(20 * Scale(level)),
+        Health: 100 * Worth(level),
+        Damage: 20 * Worth(level),
         TimeBetweenHit: 1.0f,
         HitCoin: 20 * Worth(level),
         Speed: 3.2f + 0.1f * level,
@@ -42,8 +37,8 @@ public static class UnitTable
         StoppingDistance: 0.5f);
 
     public static UnitStats Warrior(int level) => new(
-        Health: (int)Math.Round(70 * Scale(level)),
-        Damage: (int)Math.Round(15 * Scale(level)),
+        Health: 70 * Worth(level),
+        Damage: 15 * Worth(level),
         TimeBetweenHit: 1.2f,
         HitCoin: 16 * Worth(level),
         Speed: 0f,
