@@ -9,13 +9,13 @@ public static class Formation
 {
     public const int RowWidth = 5;
     public const float Spacing = 1.8f;
-    public const float RowDepth = 1.6f;
+    public const float RowDepth = 2.0f;
 
     /// <summary>Distance of the first melee row from the centre line.</summary>
-    public const float FrontZ = 3.2f;
+    public const float FrontZ = 2.8f;
 
     /// <summary>Where archers stand when no melee line screens them.</summary>
-    public const float ArcherOnlyZ = 5.6f;
+    public const float ArcherOnlyZ = 5.0f;
 
     /// <summary>
     /// An army written as units separated by spaces, each a kind letter and a level: "M3" a level-3 monster, "W2" a
