@@ -71,7 +71,7 @@ public static class Program
             ScreenHeight = window.Height,
         });
         engine.MakeCurrent();
-        DataDirectory.Install(engine, dataDir);
+        DataDirectory.Install(engine, dataDir, PrefsWrites.Background);
         var services = DesktopServices.Install(engine, options);
         using var audio = RaylibAudioOutput.Install(engine);
         engine.Scenes.SetBuildList(GameScenes.BuildList());

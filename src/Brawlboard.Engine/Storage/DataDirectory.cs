@@ -24,9 +24,10 @@ public sealed class DataDirectory
 
     /// <summary>
     /// Uses <paramref name="path"/> (created if missing) as the data folder of <paramref name="engine"/>: preferences
-    /// and cached files go to disk there. The desktop shell calls this before its first scene.
+    /// and cached files go to disk there. The desktop shell calls this before its first scene, with
+    /// <paramref name="writes"/> in the background so that no frame waits on the disk.
     /// </summary>
-    public static DataDirectory Install(EngineRuntime engine, string path)
+    public static DataDirectory Install(EngineRuntime engine, string path, PrefsWrites writes = PrefsWrites.OnCallerThread)
     {
         var directory = new DataDirectory(path);
         try
@@ -39,7 +40,7 @@ public sealed class DataDirectory
         }
         engine.Services.Set(directory);
         engine.Services.Set(FileStore.OnDisk(directory.Path, engine.Log.Write));
-        PrefsStore.Open(directory.Path, engine);
+        PrefsStore.Open(directory.Path, engine, writes);
         return directory;
     }
 

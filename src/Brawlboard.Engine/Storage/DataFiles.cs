@@ -16,6 +16,10 @@ public static class DataFiles
         }
     }
 
+    /// <summary>The full path of the file <paramref name="name"/> at the top of the data folder.</summary>
+    public static string PathOf(string name) =>
+        Path.Combine(EngineRuntime.Require().Services.GetOrAdd(DataDirectory.Headless).Path, name);
+
     public static bool Exists(string path) => Store.Exists(path);
 
     /// <summary>The whole file, or null when it is missing, outside the data folder or unreadable.</summary>

@@ -102,19 +102,16 @@ internal static class PrefsFile
         return true;
     }
 
-    /// <summary>The file's bytes, members in ordinal key order so that the same values always give the same file.</summary>
-    public static byte[] Serialize(Dictionary<string, PrefValue> values)
+    /// <summary>The file's bytes, members in ordinal key order (the array is sorted in place) so that the same values always give the same file.</summary>
+    public static byte[] Serialize(KeyValuePair<string, PrefValue>[] values)
     {
-        var keys = new string[values.Count];
-        values.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal);
+        Array.Sort(values, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, writeOptions))
         {
             writer.WriteStartObject();
-            foreach (var key in keys)
+            foreach (var (key, value) in values)
             {
-                var value = values[key];
                 if (value.IsText) writer.WriteString(key, value.text);
                 else writer.WriteNumber(key, value.number);
             }

@@ -4,43 +4,45 @@ namespace Brawlboard.Engine;
 
 /// <summary>
 /// The preference store: text keys to 32-bit integers or texts, one value per key (a key set as an integer and
-/// then as a text holds the text). A file-backed store keeps <c>prefs.json</c> in its folder and writes every
-/// change by the end of the frame that made it, and at quit. Nothing here throws into game code: a file that
-/// cannot be read is moved aside and the backup used, a disk that refuses writes costs one log line and the
-/// values stay in memory.
+/// then as a text holds the text). A file-backed store keeps <c>prefs.json</c> in its folder: at the end of a frame
+/// that changed something it hands a snapshot to its writer, and at quit it waits for the last write and tries a
+/// failed one again. Nothing here throws into game code: a file that cannot be read is moved aside and the backup
+/// used, a disk that refuses writes costs one log line and the values stay in memory.
 /// </summary>
-public sealed class PrefsStore : IFrameSystem, IQuitHandler
+public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
 {
     public const string FileName = "prefs.json";
 
     private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     private readonly string? folder;
     private readonly Action<string> log;
+    private readonly PrefsWriter? writer;
     private long changes;
-    private long savedChanges;
-    private long failedChanges = -1;
+    private long submitted;
+    private long reportedFailure = -1;
 
-    private PrefsStore(string? folder, Action<string> log)
+    private PrefsStore(string? folder, Action<string> log, PrefsWrites writes)
     {
         this.folder = folder;
         this.log = log;
+        if (folder is not null) writer = new PrefsWriter(WriteFile, writes);
     }
 
     /// <summary>A store that lives in memory only: the headless default.</summary>
-    public static PrefsStore InMemory() => new(null, Log.Write);
+    public static PrefsStore InMemory() => new(null, Log.Write, PrefsWrites.OnCallerThread);
 
     /// <summary>Opens the store of <paramref name="folder"/> and installs it in <paramref name="engine"/>.</summary>
-    public static PrefsStore Open(string folder, EngineRuntime engine)
+    public static PrefsStore Open(string folder, EngineRuntime engine, PrefsWrites writes = PrefsWrites.OnCallerThread)
     {
-        var store = Open(folder, engine.Log.Write);
+        var store = Open(folder, engine.Log.Write, writes);
         store.Install(engine);
         return store;
     }
 
     /// <summary>Opens the store of <paramref name="folder"/> (created if missing), reporting problems to <paramref name="log"/>.</summary>
-    public static PrefsStore Open(string folder, Action<string> log)
+    public static PrefsStore Open(string folder, Action<string> log, PrefsWrites writes = PrefsWrites.OnCallerThread)
     {
-        var store = new PrefsStore(Path.GetFullPath(folder), log);
+        var store = new PrefsStore(Path.GetFullPath(folder), log, writes);
         store.Load();
         return store;
     }
@@ -60,7 +62,13 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler
     private string TemporaryPath => FilePath + ".tmp";
 
     /// <summary>True while a change has not reached the disk yet.</summary>
-    public bool HasUnsavedChanges => folder is not null && changes != savedChanges;
+    public bool HasUnsavedChanges => writer is not null && changes != writer.Written;
+
+    /// <summary>Why the newest write failed, or null when the last one that ended succeeded.</summary>
+    public string? WriteFailure => writer?.Failure.reason;
+
+    /// <summary>Blocks until the writer has dealt with everything handed to it (tests, and quit).</summary>
+    public void WaitForWrites() => writer?.WaitUntilIdle();
 
     public int GetInt(string key, int defaultValue = 0) =>
         key is not null && values.TryGetValue(key, out var v) && !v.IsText ? v.number : defaultValue;
@@ -99,7 +107,7 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler
         changes++;
     }
 
-    /// <summary>Writes pending changes now rather than at the end of the frame.</summary>
+    /// <summary>Hands pending changes to the writer now rather than at the end of the frame.</summary>
     public void Save() => Flush();
 
     FramePhase IFrameSystem.Phase => FramePhase.EndOfFrame;
@@ -109,26 +117,50 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler
 
     void IFrameSystem.RunFrame(EngineRuntime engine) => Flush();
 
-    void IQuitHandler.OnQuit() => Flush();
+    /// <summary>Waits for the last write; a change still not on disk (a failed write) is tried once more.</summary>
+    void IQuitHandler.OnQuit()
+    {
+        if (writer is null) return;
+        Flush();
+        writer.WaitUntilIdle();
+        if (HasUnsavedChanges) writer.WriteNow(changes, values.ToArray());
+        ReportWriter();
+        writer.Dispose();
+    }
+
+    public void Dispose() => writer?.Dispose();
 
     private void Flush()
     {
+        if (writer is null) return;
         // A write that failed is tried again when something changes (or at quit), not every frame.
-        if (!HasUnsavedChanges || changes == failedChanges) return;
-        long writing = changes;
-        try
+        if (changes != submitted)
         {
-            Directory.CreateDirectory(folder!);
-            AtomicFile.Write(FilePath, TemporaryPath, PrefsFile.Serialize(values), BackupPath);
-            savedChanges = writing;
-            failedChanges = -1;
+            submitted = changes;
+            writer.Submit(changes, values.ToArray());
         }
-        catch (Exception e)
+        ReportWriter();
+    }
+
+    /// <summary>One line per run of failures, from the main thread, however many writes fail in it.</summary>
+    private void ReportWriter()
+    {
+        var (failed, reason) = writer!.Failure;
+        if (failed < 0)
         {
-            // One line per run of failures; the values stay in memory and the next change tries again.
-            if (failedChanges < 0) log($"prefs: cannot write {FilePath}, keeping values in memory: {e.Message}");
-            failedChanges = writing;
+            if (reportedFailure >= 0) log($"prefs: {FilePath} is written again");
+            reportedFailure = -1;
+            return;
         }
+        if (reportedFailure < 0) log($"prefs: cannot write {FilePath}, keeping values in memory: {reason}");
+        reportedFailure = failed;
+    }
+
+    /// <summary>The writer's work, on its own thread: nothing here may touch the store's live values.</summary>
+    private void WriteFile(KeyValuePair<string, PrefValue>[] snapshot)
+    {
+        Directory.CreateDirectory(folder!);
+        AtomicFile.Write(FilePath, TemporaryPath, PrefsFile.Serialize(snapshot), BackupPath);
     }
 
     private void Load()

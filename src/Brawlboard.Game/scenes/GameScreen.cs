@@ -55,7 +55,21 @@ public static class GameScreen
         ui.btn_setting = IconButton("Settings Button", ingame, Grey, TopRight, new Vector2(-30f, -36f), Icons.Gear, ui.btn_open_setting);
         ui.btn_cadre = IconButton("Cards Button", ingame, Blue, TopRight, new Vector2(-30f, -186f), Icons.Cards, ui.btn_open_card_panel);
         ui.btn_retr = IconButton("Retry Button", ingame, Orange, TopRight, new Vector2(-30f, -36f), Icons.Retry, ui.btn_retry);
+        BattleTimer(ui.btn_retr.transform);
         ui.btn_retr.SetActive(false);
+    }
+
+    /// <summary>
+    /// The battle's elapsed time, hung under the retry button where the cards button stands in board time: the
+    /// fight shows it with the button, so it counts from the battle's first frame.
+    /// </summary>
+    private static void BattleTimer(Transform retryButton)
+    {
+        var box = Box("Battle Time", retryButton, Shadow, BottomRight, new Vector2(0f, -20f), new Vector2(230f, 90f));
+        box.rectTransform.pivot = TopRight;
+        box.raycastTarget = false;
+        var timer = box.gameObject.AddComponent<Timer>();
+        timer.timerText = Label("Time", box.transform, "00:00", 60, Middle, Vector2.Zero, new Vector2(210f, 84f));
     }
 
     private static GameObject IconButton(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Sprite icon, Action onClick)

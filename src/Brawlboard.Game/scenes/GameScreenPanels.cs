@@ -166,11 +166,10 @@ public static class GameScreenPanels
 
     public static void BuildResults(UiManager ui, Transform canvas)
     {
-        var (win, winBox) = Panel("Win Panel", canvas, new Vector2(900f, 900f), "VICTORY!");
-        Label("Earned", winBox, "EARNED", 52, Middle, new Vector2(0f, 150f), new Vector2(700f, 80f));
-        ui.txt_earning_win = Label("Earnings", winBox, "+0M", 96, Middle, new Vector2(0f, 40f), new Vector2(700f, 130f));
-        // Until the reward wheel stands here, continuing reloads the scene at the level the win already stored.
-        UiKit.Button("Continue", winBox, Green, Bottom, new Vector2(0f, 60f), new Vector2(460f, 140f), ui.btn_retry, "CONTINUE", 60);
+        var (win, winBox) = Panel("Win Panel", canvas, new Vector2(940f, 1300f), "VICTORY!");
+        Label("Earned", winBox, "EARNED", 48, Top, new Vector2(0f, -165f), new Vector2(700f, 70f));
+        ui.txt_earning_win = Label("Earnings", winBox, "+0M", 96, Top, new Vector2(0f, -225f), new Vector2(700f, 120f));
+        RewardWheel.Build(win, winBox);
         ui.winpanel = win;
 
         var (lose, loseBox) = Panel("Lose Panel", canvas, new Vector2(900f, 900f), "DEFEAT");

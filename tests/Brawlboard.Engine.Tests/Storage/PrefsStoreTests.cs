@@ -9,15 +9,21 @@ public sealed class PrefsStoreTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private string PrefsPath => folder.File("prefs.json");
+    private string PrefsPath => Path.Combine(prefsFolder, "prefs.json");
+
+    private string prefsFolder;
+
+    public PrefsStoreTests() => prefsFolder = folder.Path;
 
     /// <summary>A headless host whose store lives in the test folder, as the desktop shell sets it up.</summary>
-    private HeadlessHost OpenHost()
+    private HeadlessHost OpenHost(PrefsWrites writes = PrefsWrites.OnCallerThread)
     {
         var host = new HeadlessHost();
-        DataDirectory.Install(host.Engine, folder.Path);
+        DataDirectory.Install(host.Engine, prefsFolder, writes);
         return host;
     }
+
+    private static PrefsStore Store(HeadlessHost host) => host.Engine.Services.Get<PrefsStore>()!;
 
     private sealed class CoinWriter : Behaviour
     {
@@ -87,6 +93,81 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.DoesNotContain("level_general", File.ReadAllText(PrefsPath));
         host.Dispose();
         Assert.Equal(9, StoredInt("level_general"));
+    }
+
+    [Fact]
+    public void In_the_background_every_change_reaches_the_disk_and_quit_waits_for_the_last()
+    {
+        var host = OpenHost(PrefsWrites.Background);
+        for (int coins = 1; coins <= 50; coins++)
+        {
+            Prefs.SetInt("coin", coins);
+            host.Step();
+        }
+        Store(host).WaitForWrites();
+        Assert.Equal(50, StoredInt("coin"));
+        // Coalesced writes skip values, but the backup is always an earlier file.
+        Assert.InRange(StoredInt("coin", PrefsPath + ".bak"), 1, 49);
+
+        Prefs.SetInt("coin", 51);
+        host.Step();
+        Prefs.SetInt("level_general", 2);
+        host.Dispose();
+
+        Assert.Equal(51, StoredInt("coin"));
+        Assert.Equal(2, StoredInt("level_general"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [SkippableTheory]
+    [InlineData(PrefsWrites.OnCallerThread)]
+    [InlineData(PrefsWrites.Background)]
+    public void A_write_that_failed_on_a_full_disk_is_tried_again_at_quit(PrefsWrites writes)
+    {
+        using var disk = new SmallDisk();
+        Skip.If(disk.SkipReason is not null, disk.SkipReason);
+        prefsFolder = disk.Path;
+        var host = OpenHost(writes);
+        Prefs.SetInt("coin", 1);
+        host.Step();
+        Store(host).WaitForWrites();
+        var filler = disk.Fill();
+
+        for (int purchase = 1; purchase <= 3; purchase++)
+        {
+            Prefs.SetInt("coin", 1 + purchase);
+            host.Step();
+            Store(host).WaitForWrites();
+        }
+        host.Step();
+        Assert.Equal(1, StoredInt("coin"));
+        Assert.NotNull(Store(host).WriteFailure);
+        Assert.Single(host.Log, l => l.StartsWith("prefs: cannot write"));
+
+        // Space comes back before the player quits.
+        File.Delete(filler);
+        var store = Store(host);
+        host.Dispose();
+
+        Assert.Equal(4, StoredInt("coin"));
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Null(store.WriteFailure);
+    }
+
+    [SkippableFact]
+    public void A_disk_still_full_at_quit_leaves_the_store_saying_what_is_unsaved()
+    {
+        using var disk = new SmallDisk();
+        Skip.If(disk.SkipReason is not null, disk.SkipReason);
+        prefsFolder = disk.Path;
+        var host = OpenHost(PrefsWrites.Background);
+        disk.Fill();
+        Prefs.SetInt("coin", 5);
+        var store = Store(host);
+        host.Dispose();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Contains("space", store.WriteFailure, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]
@@ -207,9 +288,9 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Null(host.Engine.Services.Get<PrefsStore>().Folder);
     }
 
-    private int StoredInt(string key)
+    private int StoredInt(string key, string? path = null)
     {
-        using var document = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+        using var document = JsonDocument.Parse(File.ReadAllBytes(path ?? PrefsPath));
         return document.RootElement.GetProperty(key).GetInt32();
     }
 }

@@ -100,6 +100,9 @@ public class GameScreenLayoutTests(ITestOutputHelper output)
         output.WriteLine("Game screen controls in the 540x960 window (pixels, origin top left):");
         var listed = Controls(rig.Ui.ingame!)
             .Concat(GameScreenRig.Below(canvas.transform).Select(t => t.gameObject).Where(o => o.GetComponent<Button>() is not null))
+            // Two displays that sit inside other controls: the win panel's wheel and the battle's elapsed time.
+            .Append(GameScreenRig.Named(rig.Ui.winpanel!, "Wheel"))
+            .Append(GameScreenRig.Named(rig.Ui.btn_retr!, "Battle Time"))
             .Distinct()
             .ToList();
         foreach (var control in listed)

@@ -14,11 +14,12 @@ public sealed class GameScreenRig : IDisposable
 
     /// <param name="arrange">Writes to the store after the first start; the scene is then loaded again on that store.</param>
     /// <param name="dataDir">A data folder to reuse (a restart); a fresh temporary one by default.</param>
-    public GameScreenRig(Action<GameManager>? arrange = null, int width = 540, int height = 960, string? dataDir = null)
+    /// <param name="timeStep">Seconds per frame from the first one on; steps of 1/64 s keep game time exact.</param>
+    public GameScreenRig(Action<GameManager>? arrange = null, int width = 540, int height = 960, string? dataDir = null, float timeStep = 1f / 60f)
     {
         ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("brawlboard-ui-test-").FullName;
-        Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height }) { TimeStep = timeStep };
         DataDirectory.Install(Host.Engine, DataDir);
         Host.Engine.Services.Set<IAdvertising>(Ads);
         Host.Engine.Services.Set<IHaptics>(Haptics);

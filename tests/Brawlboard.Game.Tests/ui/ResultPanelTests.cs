@@ -110,18 +110,6 @@ public class ResultPanelTests
     }
 
     [Fact]
-    public void Continuing_from_the_win_panel_plays_the_level_the_win_stored()
-    {
-        using var rig = Rig();
-        rig.Ui.ShowWin();
-        rig.Host.RunFor(2.6f);
-        rig.Click(GameScreenRig.Named(rig.Ui.winpanel!, "Continue"));
-        rig.Host.Step();
-        Assert.Equal(1, rig.Store.GetLevel());
-        Assert.Equal("LEVEL2", rig.Ui.level_nbr_txt!.text);
-    }
-
-    [Fact]
     public void A_fought_battle_ends_on_a_result_panel_whose_earnings_match_the_coins_it_paid()
     {
         using var rig = Rig();
