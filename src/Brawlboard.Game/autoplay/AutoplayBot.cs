@@ -6,7 +6,7 @@ namespace Brawlboard.Game;
 
 /// <summary>
 /// Plays the battle scene the way a thrifty player without rewarded videos would: merges every equal pair, buys
-/// whatever the coins allow, fights, goes on after a win and retries a loss. It acts through the game's own
+/// whatever the coins allow, fights, declines the reward wheel after a win and retries a loss. It acts through the game's own
 /// buttons and a pointer drag over the board, once per frame before the frame reads its input, so it runs on any
 /// host that steps the engine and owns no loop of its own. It is deterministic: the same store and seed play the
 /// same battles.
@@ -24,6 +24,7 @@ public sealed class AutoplayBot : IFrameSystem
     private UiManager? screen;
     private GameController? board;
     private bool settled;
+    private bool leaving;
     private int battleLevel;
     private string battleArmy = "";
     private double battleStart;
@@ -57,6 +58,7 @@ public sealed class AutoplayBot : IFrameSystem
             screen = ui;
             board = EngineObject.FindObjectOfType<GameController>();
             settled = false;
+            leaving = false;
             return;
         }
         if (!settled)
@@ -98,12 +100,28 @@ public sealed class AutoplayBot : IFrameSystem
 
     private void FollowBattle(UiManager ui, double now)
     {
-        bool won = IsShown(ui.winpanel);
-        if (!won && !IsShown(ui.lose_panel) && now - battleStart < BattleTimeLimit) return;
+        if (leaving) return;
+        if (IsShown(ui.winpanel))
+        {
+            // The wheel's no-thanks shows a moment after the wheel; a claim needs a video, which this player never watches.
+            var wheel = ui.winpanel!.GetComponent<SpinPrize>();
+            if (wheel is null || !IsShown(wheel.no_thanks_btn)) return;
+            Leave(ui, won: true);
+            wheel.button_NoThanks();
+        }
+        else if (IsShown(ui.lose_panel) || now - battleStart >= BattleTimeLimit)
+        {
+            // The lose panel's retry, or the one shown during a battle that has gone on too long.
+            Leave(ui, won: false);
+            ui.btn_retry();
+        }
+    }
+
+    /// <summary>Records the battle; the bot then waits for the scene reload that the button it presses starts.</summary>
+    private void Leave(UiManager ui, bool won)
+    {
         battles.Add(new BattleRecord(battleLevel, won, ui.total_coin_in_level, battleArmy));
-        // The win panel's way on and the lose panel's retry both reload the scene; the win has stored the next level.
-        ui.btn_retry();
-        screen = null;
+        leaving = true;
     }
 
     private static bool IsShown(GameObject? panel) => panel is not null && panel.activeInHierarchy;
