@@ -9,10 +9,10 @@ public static class Formation
 {
     public const int RowWidth = 5;
     public const float Spacing = 1.8f;
-    public const float RowDepth = 2.0f;
+    public const float RowDepth = 1.9f;
 
     /// <summary>Distance of the first melee row from the centre line.</summary>
-    public const float FrontZ = 2.8f;
+    public const float FrontZ = 3.4f;
 
     /// <summary>Where archers stand when no melee line screens them.</summary>
     public const float ArcherOnlyZ = 5.0f;
