@@ -6,15 +6,15 @@ namespace Brawlboard.Game;
 
 /// <summary>
 /// Plays the battle scene the way a thrifty player without rewarded videos would: merges every equal pair, buys
-/// whatever the coins allow, fights, declines the reward wheel after a win and retries a loss. It acts through the game's own
-/// buttons and a pointer drag over the board, once per frame before the frame reads its input, so it runs on any
-/// host that steps the engine and owns no loop of its own. It is deterministic: the same store and seed play the
-/// same battles.
+/// whatever the coins allow, fights, declines the reward wheel after a win and retries a loss. It acts through the
+/// game's own buttons and a pointer drag over the board, once per frame before the frame reads its input, so it
+/// runs on any host that steps the engine and owns no loop of its own; the host must then leave the primary pointer
+/// to it. It is deterministic: the same store and seed play the same battles.
 /// </summary>
 public sealed class AutoplayBot : IFrameSystem
 {
     /// <summary>Game time after which a battle that has not ended is abandoned with the retry button.</summary>
-    public const float BattleTimeLimit = 240f;
+    private const float BattleTimeLimit = 240f;
 
     // A point just above a tile's top, where a finger presses on a slot.
     private static readonly Vector3 PressHeight = new(0f, 0.2f, 0f);
@@ -66,12 +66,12 @@ public sealed class AutoplayBot : IFrameSystem
             settled = true;
             return;
         }
-        if (board is null) return;
+        if (board is null || GameManager.instance is not { } store) return;
         if (board.game_start) FollowBattle(ui, engine.Clock.Time);
-        else PlayBoard(ui, board, engine);
+        else PlayBoard(ui, board, store, engine);
     }
 
-    private void PlayBoard(UiManager ui, GameController controller, EngineRuntime engine)
+    private void PlayBoard(UiManager ui, GameController controller, GameManager store, EngineRuntime engine)
     {
         if (IsShown(ui.new_character_monster_panel))
         {
@@ -84,14 +84,13 @@ public sealed class AutoplayBot : IFrameSystem
             return;
         }
         if (!controller.game_run) return;
-        if (FindPair(controller) is var (from, to))
+        if (Camera.main is { } camera && FindPair(controller) is var (from, to))
         {
-            drag.Begin(ScreenPoint(from), ScreenPoint(to));
+            drag.Begin(ScreenPoint(camera, from), ScreenPoint(camera, to));
             drag.Feed(engine.Input);
             return;
         }
-        if (TryBuy(ui, controller)) return;
-        var store = GameManager.instance!;
+        if (TryBuy(ui, controller, store)) return;
         battleLevel = store.GetLevel() + 1;
         battleArmy = DescribeArmy(controller);
         battleStart = engine.Clock.Time;
@@ -157,10 +156,9 @@ public sealed class AutoplayBot : IFrameSystem
     }
 
     /// <summary>Buys the cheaper kind whose coin button shows and whose price the coins cover; a monster on a tie.</summary>
-    private static bool TryBuy(UiManager ui, GameController controller)
+    private static bool TryBuy(UiManager ui, GameController controller, GameManager store)
     {
         if (controller.list_empty_cadres.Count == 0) return false;
-        var store = GameManager.instance!;
         int coins = store.GetCoins();
         int monsterPrice = store.GetMonsterPrice(), warriorPrice = store.GetWarriorPrice();
         bool monster = IsShown(ui.btn_monster_) && coins >= monsterPrice;
@@ -171,9 +169,8 @@ public sealed class AutoplayBot : IFrameSystem
         return true;
     }
 
-    private static Vector2 ScreenPoint(Cadre slot)
+    private static Vector2 ScreenPoint(Camera camera, Cadre slot)
     {
-        var camera = Camera.main ?? throw new InvalidOperationException("the game screen has no main camera");
         var p = camera.WorldToScreenPoint(slot.transform.position + PressHeight);
         return new Vector2(p.X, p.Y);
     }
