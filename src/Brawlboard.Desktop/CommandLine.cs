@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawlboard.Game;
 
 namespace Brawlboard.Desktop;
 
@@ -21,10 +22,15 @@ public static class CommandLine
           --fps N          frames per second, 0 for no limit (default 60)
           --ads MODE       house ads: ready, unavailable or abandon (default ready)
           --camera test    offer a synthetic test-pattern camera
+          --scene NAME     open on that scene instead of the loading screen
+                           (Loading, "Init Menu", levels, Chat, Selfie, Walker,
+                           Promotion, "More Games", Camera)
+          --dev-keys       the developer keys U, R, M, N (also BRAWLBOARD_DEV_KEYS=1);
+                           R wipes all progress at once
           --version        print the version and exit
           --help           print this help and exit
 
-        keys: F11 fullscreen, Ctrl+Q quit.
+        keys: Esc back to the menu (an open panel closes first), F11 fullscreen, Ctrl+Q quit.
 
         """;
 
@@ -53,7 +59,10 @@ public static class CommandLine
                 case "--version" when inline is null:
                     options = options with { ShowVersion = true };
                     continue;
-                case "--data-dir" or "--window" or "--fps" or "--ads" or "--camera":
+                case "--dev-keys" when inline is null:
+                    options = options with { DevKeys = true };
+                    continue;
+                case "--data-dir" or "--window" or "--fps" or "--ads" or "--camera" or "--scene":
                     break;
                 default:
                     return Fail(arg.StartsWith('-') ? $"unknown option '{Printable(arg)}'" : $"unexpected argument '{Printable(arg)}'");
@@ -72,6 +81,7 @@ public static class CommandLine
                 "--window" => ParseWindow(options, value),
                 "--fps" => ParseFps(options, value),
                 "--ads" => ParseAds(options, value),
+                "--scene" => ParseScene(options, value),
                 _ => ParseCamera(options, value),
             };
             if (error is not null) return Fail(error);
@@ -119,6 +129,14 @@ public static class CommandLine
         "abandon" => (o with { Ads = AdsMode.Abandon }, null),
         _ => (null, $"--ads expects ready, unavailable or abandon, not '{Printable(value)}'"),
     };
+
+    private static (DesktopOptions?, string?) ParseScene(DesktopOptions o, string value)
+    {
+        var scenes = GameScenes.BuildList();
+        var names = Enumerable.Range(0, scenes.Count).Select(scenes.NameOf).ToArray();
+        if (names.Contains(value, StringComparer.Ordinal)) return (o with { Scene = value }, null);
+        return (null, $"--scene expects one of {string.Join(", ", names.Select(n => $"'{n}'"))}, not '{Printable(value)}'");
+    }
 
     private static (DesktopOptions?, string?) ParseCamera(DesktopOptions o, string value) =>
         value == "test" ? (o with { TestCamera = true }, null) : (null, $"--camera expects test, not '{Printable(value)}'");

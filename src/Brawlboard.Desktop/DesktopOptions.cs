@@ -1,3 +1,5 @@
+using Brawlboard.Game;
+
 namespace Brawlboard.Desktop;
 
 /// <summary>How the house ads behave, for trying the game's reactions by hand.</summary>
@@ -34,4 +36,10 @@ public sealed record DesktopOptions
 
     /// <summary>Whether a synthetic test-pattern camera is offered (--camera test).</summary>
     public bool TestCamera { get; init; }
+
+    /// <summary>The scene the game opens on (--scene NAME).</summary>
+    public string Scene { get; init; } = GameScenes.Loading;
+
+    /// <summary>Whether the developer keys work (--dev-keys, or BRAWLBOARD_DEV_KEYS=1).</summary>
+    public bool DevKeys { get; init; }
 }

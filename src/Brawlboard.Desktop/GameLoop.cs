@@ -45,9 +45,9 @@ internal sealed class GameLoop
             float dt = (float)Math.Min(start - previousStart, MaxDeltaTime);
             previousStart = start;
 
-            // An ad over the window holds the pointer: the game must not be clicked through it.
-            bool pointerToGame = overlays.TakePointer(engine.Clock.Time, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), window.Width, window.Height);
-            input.Feed(engine.Input, pointerToGame);
+            // An ad over the window holds the pointer and the keys: the game must not be played through it.
+            bool inputToGame = overlays.TakePointer(engine.Clock.Time, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), window.Width, window.Height);
+            input.Feed(engine.Input, inputToGame);
             if (window.CloseRequested || input.QuitPressed) return;
             if (input.FullscreenPressed) window.ToggleFullscreen();
             window.KeepMinimumSize();

@@ -20,30 +20,31 @@ internal sealed class InputFeeder
     public static readonly System.Numerics.Vector2 WithheldPointer = new(-100_000f, -100_000f);
 
     /// <summary>
-    /// With <paramref name="pointerToGame"/> false (an ad covers the window) the game sees no buttons, no wheel and
-    /// a pointer over nothing, so that nothing under the cover is hovered, pressed or released onto.
+    /// With <paramref name="toGame"/> false (an ad covers the window) the game sees no buttons, no wheel, a pointer
+    /// over nothing and no keys, so that nothing under the cover is hovered, pressed or released onto, and no key
+    /// (Esc back to the menu, say) acts on the covered scene. The shell's own keys still work.
     /// </summary>
-    public void Feed(InputState input, bool pointerToGame = true)
+    public void Feed(InputState input, bool toGame = true)
     {
         float wheel = GetMouseWheelMove();
-        input.SetPointer(pointerToGame ? GetMousePosition() : WithheldPointer);
-        input.SetButton(0, pointerToGame && IsMouseButtonDown(MouseButton.Left));
-        input.SetButton(1, pointerToGame && IsMouseButtonDown(MouseButton.Right));
-        if (pointerToGame && wheel != 0f) input.AddScroll(wheel);
+        input.SetPointer(toGame ? GetMousePosition() : WithheldPointer);
+        input.SetButton(0, toGame && IsMouseButtonDown(MouseButton.Left));
+        input.SetButton(1, toGame && IsMouseButtonDown(MouseButton.Right));
+        if (toGame && wheel != 0f) input.AddScroll(wheel);
 
-        foreach (var (code, key) in KeyMap.All) input.SetKey(code, IsKeyDown(key));
+        foreach (var (code, key) in KeyMap.All) input.SetKey(code, toGame && IsKeyDown(key));
 
         pressedEvents.Clear();
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
             pressedEvents.Add(key);
-            if (KeyMap.TryGetCode(key, out var code)) input.AddKeyPress(code);
+            if (toGame && KeyMap.TryGetCode(key, out var code)) input.AddKeyPress(code);
         }
 
         typed.Clear();
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
-        if (typed.Length > 0) input.AddTypedText(typed.ToString());
+        if (toGame && typed.Length > 0) input.AddTypedText(typed.ToString());
     }
 
     /// <summary>Whether the key went down during the last frame.</summary>

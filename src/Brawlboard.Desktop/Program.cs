@@ -8,8 +8,7 @@ namespace Brawlboard.Desktop;
 
 public static class Program
 {
-    /// <summary>The scene the game opens on until a loading screen exists.</summary>
-    private const string FirstScene = "levels";
+    private const string DevKeysVariable = "BRAWLBOARD_DEV_KEYS";
 
     public static string Version => typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
@@ -53,7 +52,7 @@ public static class Program
             Console.Error.WriteLine($"Brawlboard: {noDisplay}");
             return 1;
         }
-        var warmUp = StartupWarmUp.Start(FirstScene);
+        var warmUp = StartupWarmUp.Start(options.Scene);
         using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, Path.Combine(dataDir, "screenshots"), out var windowError);
         if (window is null)
         {
@@ -74,9 +73,10 @@ public static class Program
         DataDirectory.Install(engine, dataDir, PrefsWrites.Background);
         var services = DesktopServices.Install(engine, options);
         using var audio = RaylibAudioOutput.Install(engine);
+        engine.DeveloperKeys = options.DevKeys || Environment.GetEnvironmentVariable(DevKeysVariable) == "1";
         engine.Scenes.SetBuildList(GameScenes.BuildList());
         warmUp.Wait();
-        engine.Scenes.LoadNow(FirstScene);
+        engine.Scenes.LoadNow(options.Scene);
 
         using (var renderer = new SceneRenderer(engine.Log.Write))
         {

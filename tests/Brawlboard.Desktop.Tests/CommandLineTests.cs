@@ -24,6 +24,30 @@ public class CommandLineTests
         Assert.Equal((w, h, fps, ads, testCamera), (options!.WindowWidth, options.WindowHeight, options.Fps, options.Ads, options.TestCamera));
     }
 
+    [Theory]
+    [InlineData(new string[0], "Loading")]
+    [InlineData(new[] { "--scene", "levels" }, "levels")]
+    [InlineData(new[] { "--scene=Init Menu" }, "Init Menu")]
+    [InlineData(new[] { "--scene", "More Games" }, "More Games")]
+    public void The_game_opens_on_the_loading_screen_unless_a_scene_is_named(string[] args, string scene)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(scene, options!.Scene);
+    }
+
+    [Theory]
+    [InlineData("Levels")]
+    [InlineData("")]
+    [InlineData("2")]
+    public void A_scene_that_is_not_in_the_game_is_refused_with_the_list_of_names(string name)
+    {
+        var (_, error) = CommandLine.Parse(["--scene", name]);
+        Assert.NotNull(error);
+        foreach (var known in new[] { "'Loading'", "'Init Menu'", "'levels'", "'Chat'", "'Selfie'", "'Walker'", "'Promotion'", "'More Games'", "'Camera'" })
+            Assert.Contains(known, error);
+    }
+
     [Fact]
     public void The_data_folder_becomes_a_full_path()
     {
@@ -53,6 +77,7 @@ public class CommandLineTests
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--help=yes", "unknown option '--help=yes'")]
     [InlineData("levels", "unexpected argument 'levels'")]
+    [InlineData("--dev-keys=1", "unknown option '--dev-keys=1'")]
     public void Mistakes_come_back_as_one_message_naming_the_option(string line, string expected)
     {
         var (options, error) = CommandLine.Parse(line.Split(' '));
@@ -70,14 +95,15 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--help", true, false)]
-    [InlineData("-h", true, false)]
-    [InlineData("--version", false, true)]
-    [InlineData("--fps 30 --version", false, true)]
-    public void Help_and_version_are_flags(string line, bool help, bool version)
+    [InlineData("--help", true, false, false)]
+    [InlineData("-h", true, false, false)]
+    [InlineData("--version", false, true, false)]
+    [InlineData("--fps 30 --version", false, true, false)]
+    [InlineData("--dev-keys", false, false, true)]
+    public void Help_version_and_the_developer_keys_are_flags(string line, bool help, bool version, bool devKeys)
     {
         var (options, error) = CommandLine.Parse(line.Split(' '));
         Assert.Null(error);
-        Assert.Equal((help, version), (options!.ShowHelp, options.ShowVersion));
+        Assert.Equal((help, version, devKeys), (options!.ShowHelp, options.ShowVersion, options.DevKeys));
     }
 }

@@ -21,7 +21,7 @@ public class ProgramTests
         var (code, stdout, stderr) = Run(null, "--help");
         Assert.Equal(0, code);
         Assert.StartsWith("usage: ", stdout);
-        foreach (var option in new[] { "--data-dir", "--window", "--fps", "--ads", "--camera", "--version", "--help" })
+        foreach (var option in new[] { "--data-dir", "--window", "--fps", "--ads", "--camera", "--scene", "--dev-keys", "--version", "--help" })
             Assert.Contains(option, stdout);
         Assert.Equal("", stderr);
     }
@@ -38,6 +38,7 @@ public class ProgramTests
     [InlineData("--window abc", "--window expects WIDTHxHEIGHT")]
     [InlineData("--frobnicate", "unknown option '--frobnicate'")]
     [InlineData("--fps", "--fps needs a value")]
+    [InlineData("--scene menu", "--scene expects one of 'Loading', 'Init Menu', 'levels'")]
     public void Bad_input_exits_2_with_the_reason_on_stderr(string line, string reason)
     {
         var (code, stdout, stderr) = Run(null, line.Split(' '));

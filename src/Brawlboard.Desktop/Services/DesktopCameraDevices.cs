@@ -5,8 +5,8 @@ namespace Brawlboard.Desktop.Services;
 
 /// <summary>
 /// The desktop's cameras: with <c>--camera test</c> a synthetic test-pattern camera first, then on Linux the
-/// capture devices of /dev/video* by the names the kernel gives them (read-only). Capturing from a real camera
-/// needs a native library we do not ship, so those open but never deliver a picture, and say so in the log.
+/// capture devices of /dev/video* by the names the kernel gives them (read-only), captured through the system's
+/// ffmpeg program while they play.
 /// </summary>
 public sealed class DesktopCameraDevices : ICameraDevices
 {
@@ -18,36 +18,49 @@ public sealed class DesktopCameraDevices : ICameraDevices
     private const int MaxNameLength = 64;
 
     private readonly List<WebCamDevice> devices = new();
+    private readonly Dictionary<string, Func<int, int, int, CaptureSource>> sources = new();
+    private readonly FfmpegProgram ffmpeg;
 
     public DesktopCameraDevices(bool testPattern)
-        : this(testPattern, OperatingSystem.IsLinux() ? "/dev" : null, "/sys/class/video4linux")
+        : this(testPattern, OperatingSystem.IsLinux() ? "/dev" : null, "/sys/class/video4linux", FfmpegProgram.System())
     {
     }
 
-    /// <summary>With the device and kernel-description folders given, for reading another tree than the machine's.</summary>
-    public DesktopCameraDevices(bool testPattern, string? deviceFolder, string descriptionFolder)
+    /// <summary>With the device and kernel-description folders and the capture program given, for other trees than the machine's.</summary>
+    public DesktopCameraDevices(bool testPattern, string? deviceFolder, string descriptionFolder, FfmpegProgram ffmpeg)
     {
+        this.ffmpeg = ffmpeg;
         // Desktop cameras look at the player, so they count as front-facing, the synthetic one too.
         if (testPattern) devices.Add(new WebCamDevice(TestPatternName, true));
         if (deviceFolder is not null)
-            foreach (var name in CaptureDeviceNames(deviceFolder, descriptionFolder))
-                devices.Add(new WebCamDevice(name, true));
+            foreach (var (name, node) in CaptureDevices(deviceFolder, descriptionFolder))
+            {
+                string path = Path.Combine(deviceFolder, node);
+                Add(name, (w, h, fps) => CaptureSource.VideoDevice(path, w, h, fps));
+            }
     }
 
     public IReadOnlyList<WebCamDevice> Devices => devices;
+
+    /// <summary>Lists one more front-facing camera, captured from whatever source it is given a requested size and rate for.</summary>
+    public DesktopCameraDevices Add(string name, Func<int, int, int, CaptureSource> source)
+    {
+        if (!sources.TryAdd(name, source)) return this;
+        devices.Add(new WebCamDevice(name, true));
+        return this;
+    }
 
     public ICameraFeed? Open(string deviceName, int requestedWidth, int requestedHeight, int requestedFps)
     {
         if (!devices.Exists(d => d.name == deviceName)) return null;
         if (deviceName == TestPatternName) return new TestPatternFeed(TestPatternWidth, TestPatternHeight, TestPatternFps);
-        Log.Write($"camera \"{deviceName}\" is listed, but capturing from it is not available on this desktop");
-        return new SilentCameraFeed();
+        return new FfmpegCameraFeed(deviceName, ffmpeg, sources[deviceName](requestedWidth, requestedHeight, requestedFps));
     }
 
-    /// <summary>"name (videoN)" for each videoN node that is a camera's capture node (index 0), in node order.</summary>
-    private static List<string> CaptureDeviceNames(string deviceFolder, string descriptionFolder)
+    /// <summary>"name (videoN)" and the node for each videoN that is a camera's capture node (index 0), in node order.</summary>
+    private static List<(string name, string node)> CaptureDevices(string deviceFolder, string descriptionFolder)
     {
-        var names = new List<string>();
+        var names = new List<(string, string)>();
         string[] nodes;
         try
         {
@@ -63,7 +76,7 @@ public sealed class DesktopCameraDevices : ICameraDevices
             // A camera also has metadata nodes; only index 0 delivers pictures.
             if (ReadLine(Path.Combine(description, "index")) is { } index && index != "0") continue;
             string label = ReadLine(Path.Combine(description, "name")) is { Length: > 0 } kernelName ? Printable(kernelName) : "Camera";
-            names.Add($"{label} ({node})");
+            names.Add(($"{label} ({node})", node));
         }
         return names;
     }

@@ -26,6 +26,7 @@ public sealed class AudioSource : Behaviour
     [NonSerialized] private double oneShotRemaining;
     [NonSerialized] private int oneShotStartFrame = -1;
     [NonSerialized] internal bool tracked;
+    [NonSerialized] private Coroutine? delayedPlay;
 
     /// <summary>0 to 1.</summary>
     public float volume
@@ -85,6 +86,27 @@ public sealed class AudioSource : Behaviour
         system.Output.Play(this, clip, HeardVolume, loop, pitchLevel);
     }
 
+    /// <summary>
+    /// Plays <see cref="clip"/> from its beginning once <paramref name="delay"/> seconds of game time have passed. A
+    /// later call replaces the wait, and <see cref="Stop"/> cancels it; like any wait of a behaviour it holds while
+    /// the source is off and goes with its object.
+    /// </summary>
+    public void PlayDelayed(float delay)
+    {
+        StopCoroutine(delayedPlay);
+        delayedPlay = StartCoroutine(PlayAfter(delay));
+    }
+
+    /// <summary>Whether a <see cref="PlayDelayed"/> is waiting to start the clip.</summary>
+    public bool isPlayScheduled => delayedPlay is not null;
+
+    private System.Collections.IEnumerator PlayAfter(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        delayedPlay = null;
+        Play();
+    }
+
     /// <summary>Plays <paramref name="oneShot"/> once over what the source plays, at <paramref name="volumeScale"/> times its volume.</summary>
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
@@ -101,6 +123,11 @@ public sealed class AudioSource : Behaviour
 
     public void Stop()
     {
+        if (delayedPlay is not null)
+        {
+            StopCoroutine(delayedPlay);
+            delayedPlay = null;
+        }
         if (!isPlaying) return;
         playingClip = null;
         position = 0;

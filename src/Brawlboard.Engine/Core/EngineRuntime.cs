@@ -61,6 +61,9 @@ public sealed class EngineRuntime : IDisposable
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
 
+    /// <summary>Whether the developer's shortcut keys work: off for players, on for the headless host's tests.</summary>
+    public bool DeveloperKeys { get; set; }
+
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -1,7 +1,10 @@
 namespace Brawlboard.Engine;
 
-/// <summary>Brings the newest picture of every playing camera texture in at the start of each frame.</summary>
-public sealed class CameraSystem : IFrameSystem
+/// <summary>
+/// Brings the newest picture of every playing camera texture in at the start of each frame. A camera belongs to the
+/// scene it was played in: when that scene goes, or the program quits, the camera stops, which ends its capture.
+/// </summary>
+public sealed class CameraSystem : IFrameSystem, IQuitHandler
 {
     private readonly List<WebCamTexture> playing = new();
 
@@ -14,7 +17,18 @@ public sealed class CameraSystem : IFrameSystem
 
     public void RunFrame(EngineRuntime engine)
     {
-        for (int i = 0; i < playing.Count; i++) playing[i].Refresh(engine.Clock.Time);
+        // Backwards: a stopped texture leaves the list.
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            var texture = playing[i];
+            if (texture.scene is { isLoaded: false }) texture.Stop();
+            else texture.Refresh(engine.Clock.Time);
+        }
+    }
+
+    public void OnQuit()
+    {
+        for (int i = playing.Count - 1; i >= 0; i--) playing[i].Stop();
     }
 
     internal void Add(WebCamTexture texture)

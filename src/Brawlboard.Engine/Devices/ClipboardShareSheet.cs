@@ -1,8 +1,8 @@
 namespace Brawlboard.Engine;
 
 /// <summary>
-/// The desktop's share sheet: the shared text goes to the clipboard and a toast says so. Only the shell's main
-/// loop may touch the clipboard, so the text waits here until the shell takes it.
+/// The desktop's share sheet: the subject and the text go to the clipboard as one line and a toast says so. Only
+/// the shell's main loop may touch the clipboard, so the text waits here until the shell takes it.
 /// </summary>
 public sealed class ClipboardShareSheet : IShareSheet
 {
@@ -14,7 +14,7 @@ public sealed class ClipboardShareSheet : IShareSheet
 
     public void Share(string subject, string text)
     {
-        pendingText = text;
+        pendingText = subject.Length == 0 ? text : subject + " " + text;
         toastUntil = EngineRuntime.Require().Clock.Time + ToastSeconds;
     }
 

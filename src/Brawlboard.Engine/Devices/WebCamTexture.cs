@@ -46,6 +46,9 @@ public sealed class WebCamTexture : Texture
     public override int width => frame?.width ?? PlaceholderSide;
     public override int height => frame?.height ?? PlaceholderSide;
 
+    /// <summary>The scene that was active when the texture last started playing; it stops when that scene goes.</summary>
+    internal Scene? scene { get; private set; }
+
     public int videoRotationAngle => feed?.RotationAngle ?? 0;
 
     public bool videoVerticallyMirrored => feed?.VerticallyMirrored ?? false;
@@ -58,6 +61,7 @@ public sealed class WebCamTexture : Texture
         if (feed is null) return;
         feed.Start(engine.Clock.Time);
         isPlaying = true;
+        scene = engine.Scenes.ActiveScene;
         CameraSystem.Of(engine).Add(this);
     }
 

@@ -13,7 +13,8 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(SceneList? buildList = null, EngineOptions? options = null)
     {
-        Engine = new EngineRuntime(options);
+        // Tests drive the developer keys too.
+        Engine = new EngineRuntime(options) { DeveloperKeys = true };
         Engine.MakeCurrent();
         if (buildList is not null) Engine.Scenes.SetBuildList(buildList);
     }

@@ -5,7 +5,9 @@ namespace Brawlboard.Engine;
 
 /// <summary>
 /// PNG and JPEG in and out of RGBA8 pixels, top row first. Decoding reads the header first and refuses a picture
-/// larger than the caps before any pixel memory is taken, so a hostile header cannot make it allocate.
+/// larger than the caps before any pixel memory is taken, so a hostile header cannot make it allocate; then it
+/// checks that the data holds no more than that size needs (see <see cref="PngDataCheck"/> and
+/// <see cref="JpegFrameCheck"/>), so hostile data cannot either.
 /// </summary>
 internal static class ImageCodec
 {
@@ -41,6 +43,7 @@ internal static class ImageCodec
             error = "a JPEG cut off before its end";
             return false;
         }
+        if (!(jpeg ? JpegFrameCheck.Check(data, out error) : PngDataCheck.Check(data, out error))) return false;
         try
         {
             using var header = new MemoryStream(data, writable: false);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Brawlboard.Engine;
 
 /// <summary>
@@ -52,9 +54,9 @@ public sealed class Texture2D : Texture
         ArgumentNullException.ThrowIfNull(colors);
         if (colors.Length != pixelWidth * pixelHeight)
             throw new ArgumentException($"{colors.Length} colours for {pixelWidth} x {pixelHeight} pixels", nameof(colors));
+        // A row at a time: a camera brings a whole picture every frame.
         for (int y = 0; y < pixelHeight; y++)
-            for (int x = 0; x < pixelWidth; x++)
-                Write(Offset(x, y), colors[y * pixelWidth + x]);
+            MemoryMarshal.AsBytes(colors.AsSpan(y * pixelWidth, pixelWidth)).CopyTo(pixels.AsSpan(Offset(0, y), pixelWidth * 4));
     }
 
     /// <summary>Hands the pixels set since the last call to the shell.</summary>

@@ -43,7 +43,7 @@ public sealed class SceneSystem
         if ((uint)index >= (uint)BuildList.Count) { ReportUnknown($"#{index}"); return; }
         pendingLoad = index;
         // A synchronous load replaces whatever was loading in the background.
-        if (asyncLoad is not null) { asyncLoad.dropped = true; asyncLoad = null; }
+        DropAsyncLoad();
     }
 
     internal AsyncOperation? RequestLoadAsync(string name)
@@ -56,9 +56,19 @@ public sealed class SceneSystem
     internal AsyncOperation? RequestLoadAsync(int index)
     {
         if ((uint)index >= (uint)BuildList.Count) { ReportUnknown($"#{index}"); return null; }
-        if (asyncLoad is not null) asyncLoad.dropped = true;
-        asyncLoad = new AsyncOperation(index);
+        DropAsyncLoad();
+        asyncLoad = new AsyncOperation(new Scene(BuildList.NameOf(index), index), BuildList.StepsOf(index));
         return asyncLoad;
+    }
+
+    /// <summary>Forgets the background load and what it built so far: its objects never woke, so they go quietly.</summary>
+    private void DropAsyncLoad()
+    {
+        if (asyncLoad is null) return;
+        var scene = asyncLoad.scene;
+        asyncLoad = null;
+        foreach (var root in scene.roots.ToArray()) engine.DestroyNow(root);
+        scene.roots.Clear();
     }
 
     private void ReportUnknown(string scene) =>
@@ -74,7 +84,7 @@ public sealed class SceneSystem
         Switch(index);
     }
 
-    /// <summary>Carries out this frame's load, if any: called at the frame end.</summary>
+    /// <summary>Carries out this frame's load, if any, or the next step of the background load: called at the frame end.</summary>
     internal void EndOfFrame()
     {
         if (pendingLoad >= 0)
@@ -84,15 +94,31 @@ public sealed class SceneSystem
             Switch(index);
             return;
         }
-        if (asyncLoad is { } op && op.Advance())
+        if (asyncLoad is not { } op) return;
+        if (!op.Built)
         {
-            asyncLoad = null;
-            Switch(op.buildIndex);
-            op.Complete();
+            Build(op.scene, op.BuildStep);
+            if (!op.Built) return;
         }
+        if (!op.allowSceneActivation) return;
+        asyncLoad = null;
+        ClearActiveScene();
+        Activate(op.scene);
+        op.Complete();
     }
 
     private void Switch(int index)
+    {
+        ClearActiveScene();
+        var scene = new Scene(BuildList.NameOf(index), index);
+        Build(scene, () =>
+        {
+            foreach (var _ in BuildList.StepsOf(index)) { }
+        });
+        Activate(scene);
+    }
+
+    private void ClearActiveScene()
     {
         var old = ActiveScene;
         // OnDestroy may create objects in the old scene: they go too.
@@ -103,12 +129,15 @@ public sealed class SceneSystem
             foreach (var root in batch) engine.DestroyNow(root);
         }
         old.isLive = false;
+    }
 
-        var scene = new Scene(BuildList.NameOf(index), index);
+    /// <summary>Runs scene code with <paramref name="scene"/> as the scene new objects go to; they wake only when it is activated.</summary>
+    private void Build(Scene scene, Action work)
+    {
         building = scene;
         try
         {
-            BuildList.BuilderOf(index)();
+            work();
         }
         catch (Exception e)
         {
@@ -119,6 +148,10 @@ public sealed class SceneSystem
         {
             building = null;
         }
+    }
+
+    private void Activate(Scene scene)
+    {
         ActiveScene = scene;
         scene.isLive = true;
         foreach (var root in scene.roots.ToArray()) Activation.WakeTree(root);

@@ -28,6 +28,12 @@ public sealed class WebRequestSystem : IFrameSystem, IQuitHandler
     /// </summary>
     public TimeSpan WaitAtFrameStart { get; set; } = TimeSpan.Zero;
 
+    /// <summary>
+    /// Headless tests: the longest any request may take, when shorter than its own <see cref="WebRequest.timeout"/>,
+    /// so that a server that never answers is given up on quickly. Null (the default) leaves every request its own.
+    /// </summary>
+    public TimeSpan? LongestRequest { get; set; }
+
     /// <summary>Requests sent and not yet completed by a frame start.</summary>
     public int Running => running.Count;
 
@@ -79,6 +85,7 @@ public sealed class WebRequestSystem : IFrameSystem, IQuitHandler
         var transport = EngineRuntime.Require().Services.GetOrAdd<IWebTransport>(() => new HttpWebTransport());
         var fetch = new WebFetch(address, request.maxBodyBytes);
         var timeout = TimeSpan.FromSeconds(request.timeout);
+        if (LongestRequest is { } longest && longest < timeout) timeout = longest;
         lock (gate) inFlight++;
         Task.Run(() => FetchOnWorker(request, transport, fetch, timeout));
     }

@@ -21,6 +21,75 @@ public static class SoundBank
 
     public static AudioClip Clip(string name) => clips.Value[name];
 
+    private static readonly Lazy<AudioClip> walkerMusic = new(() => Make("walker music", MusicLoop()));
+    private static readonly Lazy<AudioClip> twinkle = new(() => Make("twinkle", Notes(0.14f, Wave.Sine, 1318.5f, 1567.98f, 2093f, 1567.98f, 2637f)));
+    private static readonly Lazy<AudioClip> breath = new(() => Make("breath", Breath(1.4f)));
+
+    /// <summary>The walker's music: four bars of arpeggios over a soft bass, eight seconds that loop without a seam.</summary>
+    public static AudioClip WalkerMusic => walkerMusic.Value;
+
+    /// <summary>A little twinkle the walker's character hums while it waits.</summary>
+    public static AudioClip Twinkle => twinkle.Value;
+
+    /// <summary>A long breath out, after a walk.</summary>
+    public static AudioClip BreathOut => breath.Value;
+
+    private static AudioClip Make(string name, float[] samples)
+    {
+        var clip = AudioClip.Create(name, samples.Length, 1, SampleRate, false);
+        clip.SetData(samples, 0);
+        return clip;
+    }
+
+    private static float[] MusicLoop()
+    {
+        // C, A minor, F, G: each bar a root for the bass and an arpeggio of four notes played twice.
+        float[][] bars =
+        [
+            [261.63f, 329.63f, 392f, 523.25f],
+            [220f, 261.63f, 329.63f, 440f],
+            [174.61f, 220f, 261.63f, 349.23f],
+            [196f, 246.94f, 293.66f, 392f],
+        ];
+        const float beat = 0.25f;
+        var melody = new List<float[]>();
+        var bass = new List<float[]>();
+        foreach (var chord in bars)
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                float f = chord[i % 4] * 2f;
+                melody.Add(Tone(beat, _ => f, Wave.Triangle, decay: 7f));
+            }
+            float root = chord[0] / 2f;
+            bass.Add(Tone(beat * 8, _ => root, Wave.Sine, decay: 0.6f));
+        }
+        var high = Concat([.. melody]);
+        var low = Concat([.. bass]);
+        var mix = new float[Math.Min(high.Length, low.Length)];
+        for (int i = 0; i < mix.Length; i++) mix[i] = 0.45f * high[i] + 0.8f * low[i];
+        return mix;
+    }
+
+    private static float[] Breath(float seconds)
+    {
+        // Noise from a fixed seed through a low pass that opens and closes with the breath.
+        int n = (int)(seconds * SampleRate);
+        var s = new float[n];
+        uint state = 0x2545F491u;
+        float low = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
+            float noise = (state / (float)uint.MaxValue) * 2f - 1f;
+            float t = i / (float)SampleRate;
+            float swell = MathF.Sin(MathF.PI * t / seconds);
+            low += (0.02f + 0.08f * swell) * (noise - low);
+            s[i] = 0.9f * low * swell;
+        }
+        return s;
+    }
+
     private static AudioClip Synthesize(string name)
     {
         float[] samples = name switch

@@ -4,7 +4,8 @@ namespace Brawlboard.Game;
 
 /// <summary>
 /// Owner of everything the game keeps between runs: one accessor pair per stored value, the first-run defaults,
-/// and the developer keys. The first one created survives every scene change; later copies remove themselves.
+/// and the developer keys (when the program was started with them). The first one created survives every scene
+/// change; later copies remove themselves.
 /// </summary>
 public sealed class GameManager : Behaviour
 {
@@ -25,6 +26,8 @@ public sealed class GameManager : Behaviour
 
     protected override void Update()
     {
+        // One stray key must not wipe a player's progress: the keys are for developers who asked for them.
+        if (!Application.developerKeys) return;
         // Checked in this order; every key pressed this frame runs.
         if (Input.GetKeyDown(KeyCode.U))
         {

@@ -21,6 +21,12 @@ public sealed class GameSettings
     /// <summary>Address of the privacy page.</summary>
     public string privacyLink = "https://brawlboard.example/privacy";
 
+    /// <summary>Address of the promotion record: a direct-download link of a file-hosting service.</summary>
+    public string feed_url = "https://files.brawlboard.example/uc?export=download&id=brawlboard-promotion";
+
+    /// <summary>A page that answers whenever there is a connection; the promotion shows its saved copy when it does not.</summary>
+    public string probe_url = "https://www.example.com/";
+
     /// <summary>The store's web host, which serves the app's details page.</summary>
     public string store_host = "store.brawlboard.example";
 

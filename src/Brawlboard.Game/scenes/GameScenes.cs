@@ -16,13 +16,15 @@ public static class GameScenes
     public const string Camera = "Camera";
 
     public static SceneList BuildList() => new SceneList()
-        .Add(Loading, () => PlaceholderScene.Build(Loading))
-        .Add(InitMenu, () => PlaceholderScene.Build(InitMenu))
-        .Add(Levels, LevelsScene.Build)
-        .Add(Chat, () => PlaceholderScene.Build(Chat))
-        .Add(Selfie, () => PlaceholderScene.Build(Selfie))
-        .Add(Walker, () => PlaceholderScene.Build(Walker))
-        .Add(Promotion, () => PlaceholderScene.Build(Promotion))
-        .Add(MoreGames, () => PlaceholderScene.Build(MoreGames))
-        .Add(Camera, () => PlaceholderScene.Build(Camera));
+        .Add(Loading, LoadingScene.Build)
+        .Add(InitMenu, MenuScene.Build)
+        .AddStaged(Levels, LevelsScene.Build)
+        .Add(Chat, ChatScene.Build)
+        .Add(Selfie, SelfieScene.Build)
+        .Add(Walker, WalkerScene.Build)
+        .Add(Promotion, PromotionScene.Build)
+        .Add(MoreGames, MoreGamesScene.Build)
+        .Add(Camera, CameraScene.Build)
+        // Esc back to the menu, whichever scene the game started on.
+        .EveryScene(BackKey.Create);
 }

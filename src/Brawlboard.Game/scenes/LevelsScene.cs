@@ -14,19 +14,24 @@ public static class LevelsScene
     private static readonly Color SurroundColor = Color.Hex("7A9A55");
     private static readonly Color FieldColor = Color.Hex("5FB54A");
 
-    public static void Build()
+    /// <summary>Builds the scene in steps, each yielding the fraction built, so that a background load spreads the work.</summary>
+    public static IEnumerable<float> Build()
     {
         GameLayers.Register();
         // The scene keeps its own store owner and sound registry until a loading scene brings them first.
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("SoundManager").AddComponent<SoundManager>().sounds = SoundBank.Registry();
+        yield return 0.1f;
 
         var camera = BuildCamera();
         BuildSun();
         BuildField();
+        yield return 0.2f;
 
         var coinText = UnitModels.CoinTextTemplate();
         var (slots, grid) = LevelsBoard.Build(coinText);
+        yield return 0.5f;
+
         var players = new GameObject("Players").AddComponent<Players>();
         var enemies = new GameObject("Enemies").AddComponent<Enemies>();
         players.enemies_script = enemies;
@@ -40,6 +45,7 @@ public static class LevelsScene
         controller.players_scripts = players;
         controller.enemies_script = enemies;
         controller.levels_list = LevelTemplates.Build(coinText);
+        yield return 0.8f;
 
         GameScreen.Build(controller, grid, camera.transform);
     }

@@ -7,10 +7,16 @@ public sealed class PanelBackKey : Behaviour
 {
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || UiManager.instance is not { } ui) return;
-        if (ui.new_character_warrior_panel is { activeSelf: true }) ui.btn_close_new_character_warrior_panel();
-        else if (ui.new_character_monster_panel is { activeSelf: true }) ui.btn_close_new_character_monster_panel();
-        else if (ui.setting_panel is { activeSelf: true } settings) settings.GetComponent<SettingUi>()?.btn_close();
-        else if (ui.card_panel is { activeSelf: true }) ui.btn_close_card_panel();
+        if (Input.GetKeyDown(KeyCode.Escape) && UiManager.instance is { } ui) TopPanelClose(ui)?.Invoke();
+    }
+
+    /// <summary>The close button's handler of the topmost open panel; null when no panel that Esc closes is open.</summary>
+    public static Action? TopPanelClose(UiManager ui)
+    {
+        if (ui.new_character_warrior_panel is { activeSelf: true }) return ui.btn_close_new_character_warrior_panel;
+        if (ui.new_character_monster_panel is { activeSelf: true }) return ui.btn_close_new_character_monster_panel;
+        if (ui.setting_panel is { activeSelf: true } settings && settings.GetComponent<SettingUi>() is { } panel) return panel.btn_close;
+        if (ui.card_panel is { activeSelf: true }) return ui.btn_close_card_panel;
+        return null;
     }
 }

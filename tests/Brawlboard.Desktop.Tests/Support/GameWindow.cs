@@ -10,14 +10,27 @@ public sealed class GameWindow : IDisposable
     private readonly string display;
     private readonly string dataDir;
 
+    /// <summary>Starts the game on the board (the battle scene), past the loading screen and the menu.</summary>
     public GameWindow(XvfbDisplay x, params string[] args) : this(x, null, args)
     {
     }
 
-    /// <summary>Starts the game after <paramref name="prepareDataDir"/> has filled its fresh data folder (a saved store, say).</summary>
+    /// <summary>Starts the game on the board after <paramref name="prepareDataDir"/> has filled its fresh data folder (a saved store, say).</summary>
     public GameWindow(XvfbDisplay x, Action<string>? prepareDataDir, params string[] args)
+        : this(x.Display, prepareDataDir, ["--scene", "levels", .. args])
     {
-        display = x.Display;
+    }
+
+    /// <summary>Starts the game on <paramref name="scene"/> after <paramref name="prepareDataDir"/> has filled its fresh data folder.</summary>
+    public static GameWindow OnScene(XvfbDisplay x, string scene, Action<string>? prepareDataDir, params string[] args) =>
+        new(x.Display, prepareDataDir, ["--scene", scene, .. args]);
+
+    /// <summary>Starts the game as a player does: on the loading screen.</summary>
+    public static GameWindow AtStart(XvfbDisplay x, params string[] args) => new(x.Display, null, args);
+
+    private GameWindow(string display, Action<string>? prepareDataDir, string[] args)
+    {
+        this.display = display;
         dataDir = Directory.CreateTempSubdirectory("brawlboard-window-test-").FullName;
         prepareDataDir?.Invoke(dataDir);
         Game = ProgramRun.StartGame(display, ["--data-dir", dataDir, .. args]);
@@ -68,6 +81,13 @@ public sealed class GameWindow : IDisposable
         var (code, _, error) = ProgramRun.RunTool(Tools.Find("xdotool")!, args, display, ToolTimeout);
         if (code != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
     }
+
+    /// <summary>A press and a release of the left button at a window point, each held for a few frames.</summary>
+    public void Click(System.Numerics.Vector2 at) => XDoTool(
+        "mousemove", "--window", WindowId, Pixels(at.X), Pixels(at.Y), "sleep", "0.15",
+        "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.15");
+
+    private static string Pixels(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A key held long enough for the game to see it held, then released.</summary>
     public void Tap(string key) => XDoTool("keydown", key, "sleep", "0.1", "keyup", key, "sleep", "0.1");

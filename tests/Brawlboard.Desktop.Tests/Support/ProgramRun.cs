@@ -34,11 +34,17 @@ public sealed class ProgramRun : IDisposable
     public static string DesktopProgram { get; } = typeof(ProgramRun).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DesktopProgram").Value!;
 
+    /// <summary>The built demo feed, the local server of a promotion and a games catalogue.</summary>
+    public static string DemoFeedProgram { get; } = typeof(ProgramRun).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DemoFeedProgram").Value!;
+
     private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <summary>Starts the game with <paramref name="args"/>; <paramref name="display"/> null removes DISPLAY.</summary>
     public static ProgramRun StartGame(string? display, params string[] args) =>
         Start(DotnetHost, [DesktopProgram, .. args], display, binaryOutput: false);
+
+    public static ProgramRun StartDemoFeed(params string[] args) => Start(DotnetHost, [DemoFeedProgram, .. args], display: null);
 
     public static ProgramRun Start(string file, IEnumerable<string> args, string? display, bool binaryOutput = false)
     {

@@ -68,6 +68,35 @@ public class AudioSourceTests
         Assert.Equal(1, RecordingAudioOutput.Of(host.Engine).Stops);
     }
 
+    /// <summary>Calls at given frames: "delay 0.5" (PlayDelayed), "stop"; the frame the clip started on, or -1.</summary>
+    [Theory]
+    [InlineData("0:delay 0.5", 30)]
+    [InlineData("0:delay 0", 1)]
+    [InlineData("0:delay 0.5|12:delay 0.5", 42)]
+    [InlineData("0:delay 0.5|12:stop", -1)]
+    [InlineData("0:delay 0.5|12:stop|20:delay 0.25", 35)]
+    public void A_delayed_play_starts_the_clip_when_its_wait_is_over_and_a_new_call_or_stop_replaces_the_wait(string calls, int startFrame)
+    {
+        var (host, source) = HostWithSource(HalfSecond());
+        using var _ = host;
+        var script = calls.Split('|').Select(c => c.Split(':')).ToDictionary(c => int.Parse(c[0]), c => c[1]);
+        int start = host.Engine.Clock.FrameCount;
+
+        for (int frame = 0; frame <= 60; frame++)
+        {
+            if (script.TryGetValue(frame, out var call))
+            {
+                if (call == "stop") source.Stop();
+                else source.PlayDelayed(float.Parse(call["delay ".Length..], System.Globalization.CultureInfo.InvariantCulture));
+            }
+            host.Step();
+        }
+
+        var starts = RecordingAudioOutput.Of(host.Engine).Starts;
+        Assert.Equal(startFrame, starts.Count == 0 ? -1 : Assert.Single(starts).Frame - start);
+        Assert.False(source.isPlayScheduled);
+    }
+
     [Fact]
     public void The_global_pause_holds_time_but_keeps_sources_playing()
     {

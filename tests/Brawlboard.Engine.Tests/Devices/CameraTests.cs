@@ -51,7 +51,7 @@ public class CameraTests
         {
             host.Step();
             updates.Add(texture.didUpdateThisFrame);
-            if (texture.didUpdateThisFrame) firstPixels.Add((Color32)texture.frame!.GetPixel(0, 0));
+            if (texture.didUpdateThisFrame) firstPixels.Add((Color32)texture.frame!.GetPixel(0, 7));
         }
 
         Assert.Equal("cam", texture.deviceName);
@@ -105,5 +105,67 @@ public class CameraTests
 
         Assert.True(texture.isPlaying);
         Assert.Equal((16, 16), (texture.width, texture.height));
+    }
+
+    [Theory]
+    [InlineData("the scene it played in goes")]
+    [InlineData("the program quits")]
+    public void A_playing_camera_stops_when(string end)
+    {
+        var feed = new RecordingFeed();
+        using var host = new HeadlessHost(new SceneList().Add("first", () => { }).Add("second", () => { }));
+        host.Engine.Services.Set<ICameraDevices>(new SingleFeedCamera(feed));
+        host.LoadScene("first");
+        var texture = new WebCamTexture("cam");
+        texture.Play();
+        host.Step();
+        Assert.True(feed.Running);
+
+        if (end == "the program quits") host.Engine.Shutdown();
+        else
+        {
+            SceneManager.LoadScene("second");
+            host.Step(2);
+        }
+
+        Assert.False(texture.isPlaying);
+        Assert.False(feed.Running);
+    }
+
+    [Fact]
+    public void The_synthetic_picture_has_bars_over_a_still_ramp_dark_at_the_left()
+    {
+        using var host = HostWith(new HeadlessCamera("cam", true, 80, 50));
+        var texture = new WebCamTexture("cam");
+        texture.Play();
+        host.Step();
+        var picture = texture.frame!;
+        int rampTop = TestPattern.RampRows(50) - 1;
+
+        Color32 dark = picture.GetPixel(0, 0), light = picture.GetPixel(79, rampTop);
+        Assert.Equal((TestPattern.RampDark, TestPattern.RampLight), (dark.r, light.r));
+        Assert.Equal(TestPattern.Bar(0), (Color32)picture.GetPixel(0, rampTop + 1));
+        Assert.Equal(TestPattern.Bar(7), (Color32)picture.GetPixel(79, 49));
+    }
+
+    private sealed class RecordingFeed : ICameraFeed
+    {
+        public bool Running { get; private set; }
+        public int RotationAngle => 0;
+        public bool VerticallyMirrored => false;
+        public void Start(double time) => Running = true;
+        public void Stop() => Running = false;
+
+        public bool TryReadFrame(double time, out int width, out int height, out Color32[] pixels)
+        {
+            (width, height, pixels) = (0, 0, []);
+            return false;
+        }
+    }
+
+    private sealed class SingleFeedCamera(ICameraFeed feed) : ICameraDevices
+    {
+        public IReadOnlyList<WebCamDevice> Devices { get; } = [new WebCamDevice("cam", true)];
+        public ICameraFeed? Open(string deviceName, int requestedWidth, int requestedHeight, int requestedFps) => deviceName == "cam" ? feed : null;
     }
 }

@@ -18,17 +18,19 @@ public class ShareAndHapticsTests
         Assert.Equal(2, ((HeadlessHaptics)Haptics.service).HeavyImpacts);
     }
 
-    [Fact]
-    public void The_clipboard_share_hands_the_text_over_once_and_toasts_for_two_seconds()
+    [Theory]
+    [InlineData("Check out this game!", "the text", "Check out this game! the text")]
+    [InlineData("", "the text", "the text")]
+    public void The_clipboard_share_hands_subject_and_text_over_once_and_toasts_for_two_seconds(string subject, string text, string clipboard)
     {
         using var host = new HeadlessHost();
         var share = new ClipboardShareSheet();
         host.Engine.Services.Set<IShareSheet>(share);
 
-        ShareSheet.Share("subject", "the text");
+        ShareSheet.Share(subject, text);
         double sharedAt = host.Engine.Clock.Time;
 
-        Assert.Equal("the text", share.TakeClipboardText());
+        Assert.Equal(clipboard, share.TakeClipboardText());
         Assert.Null(share.TakeClipboardText());
         Assert.Equal(ClipboardShareSheet.ToastMessage, share.ToastAt(sharedAt + 1.99));
         Assert.Null(share.ToastAt(sharedAt + 2));

@@ -80,4 +80,72 @@ public class AsyncLoadTests
         Assert.False(op.isDone);
         Assert.NotNull(GameObject.Find("stall"));
     }
+
+    /// <summary>A scene of three parts, built one part a step, each step reporting the fraction built.</summary>
+    private static IEnumerable<float> ThreeParts()
+    {
+        for (int part = 1; part <= 3; part++)
+        {
+            new GameObject($"part {part}").AddComponent<Probe>();
+            yield return part / 3f;
+        }
+    }
+
+    private static HeadlessHost StagedHost()
+    {
+        var list = new SceneList()
+            .Add("menu", () => new GameObject("menu item").AddComponent<Probe>())
+            .AddStaged("game", ThreeParts)
+            .Add("shop", () => new GameObject("stall").AddComponent<Probe>());
+        var host = new HeadlessHost(list);
+        host.LoadScene("menu");
+        host.Step();
+        Calls.Take();
+        return host;
+    }
+
+    [Fact]
+    public void A_scene_built_in_steps_loads_one_step_a_frame_out_of_sight_and_wakes_only_when_activated()
+    {
+        using var host = StagedHost();
+        var op = SceneManager.LoadSceneAsync("game")!;
+        op.allowSceneActivation = false;
+        var progress = new List<float>();
+        for (int i = 0; i < 5; i++)
+        {
+            host.Step();
+            progress.Add(op.progress);
+        }
+
+        Assert.Equal(new[] { 0.3f, 0.6f, 0.9f, 0.9f, 0.9f }, progress.Select(p => MathF.Round(p, 3)));
+        Assert.Null(GameObject.Find("part 1"));
+        Assert.DoesNotContain(Calls.Take(), c => c.StartsWith("part", StringComparison.Ordinal));
+
+        op.allowSceneActivation = true;
+        host.Step();
+        host.Step();
+
+        Assert.True(op.isDone);
+        Assert.Equal("game", SceneManager.GetActiveScene().name);
+        var calls = Calls.Take();
+        Assert.Contains("menu item.OnDestroy", calls);
+        Assert.All(new[] { "part 1", "part 2", "part 3" }, part => Assert.Contains(part + ".Start", calls));
+    }
+
+    [Fact]
+    public void A_dropped_load_takes_the_parts_it_built_with_it_without_waking_them()
+    {
+        using var host = StagedHost();
+        var op = SceneManager.LoadSceneAsync("game")!;
+        op.allowSceneActivation = false;
+        host.Step(2);
+
+        SceneManager.LoadScene("shop");
+        host.Step(2);
+
+        Assert.Equal("shop", SceneManager.GetActiveScene().name);
+        Assert.False(op.isDone);
+        Assert.DoesNotContain(Calls.Take(), c => c.StartsWith("part", StringComparison.Ordinal));
+        Assert.Null(GameObject.Find("part 1"));
+    }
 }

@@ -35,6 +35,16 @@ internal sealed class LocalHttpServer : IDisposable
     public void ReplyUnsized(string path, byte[] body) =>
         Route(path, (_, stream) => Send(stream, 200, "application/octet-stream", -1, body));
 
+    /// <summary>An answer of <paramref name="length"/> zero bytes without a Content-Length, written a chunk at a time.</summary>
+    public void ReplyStream(string path, long length) =>
+        Route(path, async (_, stream) =>
+        {
+            await Send(stream, 200, "application/octet-stream", -1, []);
+            var chunk = new byte[64 * 1024];
+            for (long left = length; left > 0; left -= chunk.Length)
+                await stream.WriteAsync(chunk.AsMemory(0, (int)Math.Min(left, chunk.Length)), stop.Token);
+        });
+
     public void Redirect(string path, string location) =>
         Route(path, (_, stream) => Send(stream, 302, "text/plain", 0, [], $"Location: {location}\r\n"));
 

@@ -25,22 +25,11 @@ public class GameScenesTests
     public void Every_scene_builds_and_runs_with_a_main_camera(int index)
     {
         using var host = new HeadlessHost(GameScenes.BuildList());
+        // The online screens ask the network at once; here nothing leaves the machine.
+        host.Engine.Services.Set<IWebTransport>(new ScriptedWebTransport { Offline = true });
         host.Engine.Scenes.LoadNow(index);
         host.Step(3);
         Assert.Equal(index, SceneManager.GetActiveScene().buildIndex);
         Assert.NotNull(Camera.main);
-    }
-
-    [Theory]
-    [InlineData("Loading")]
-    [InlineData("Chat")]
-    [InlineData("More Games")]
-    public void A_scene_not_built_yet_shows_its_name(string name)
-    {
-        using var host = new HeadlessHost(GameScenes.BuildList());
-        host.LoadScene(name);
-        host.Step();
-        var text = Assert.Single(RenderList.Of(host.Engine).Texts);
-        Assert.Equal(name, text.text);
     }
 }

@@ -86,16 +86,19 @@ public sealed class GameScreenRig : IDisposable
         (control.transform as RectTransform ?? throw new ArgumentException($"{control.name} is not a UI object")).GetScreenRect();
 
     /// <summary>A press and a release at the middle of <paramref name="control"/>, which has to be what the pointer hits there.</summary>
-    public void Click(GameObject control)
+    public void Click(GameObject control) => Click(Host, control);
+
+    /// <summary>As <see cref="Click(GameObject)"/>, on any headless game.</summary>
+    public static void Click(HeadlessHost host, GameObject control)
     {
         var at = ScreenRect(control).center;
-        Host.MovePointer(at);
-        Host.PointerDown();
-        Host.Step();
+        host.MovePointer(at);
+        host.PointerDown();
+        host.Step();
         // What the press hit, as the event system saw it in that frame.
-        var hit = EventSystem.Of(Host.Engine).ObjectAt(at);
-        Host.PointerUp();
-        Host.Step();
+        var hit = EventSystem.Of(host.Engine).ObjectAt(at);
+        host.PointerUp();
+        host.Step();
         Assert.True(hit == control, $"a click at {at} meant for {control.name} lands on {hit?.name ?? "nothing"}");
     }
 

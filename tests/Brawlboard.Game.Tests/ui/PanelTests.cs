@@ -75,10 +75,11 @@ public class PanelTests
         rig.Host.PressKey(KeyCode.Escape);
         Assert.False(PanelOf(rig, panel).activeSelf);
         Assert.True(rig.Board.game_run);
-        // A second Esc with nothing open changes nothing.
+        // Only a second Esc, with nothing open, leaves the game for the menu.
+        Assert.Equal(GameScenes.Levels, SceneManager.GetActiveScene().name);
         rig.Forget();
         rig.Host.PressKey(KeyCode.Escape);
-        Assert.True(rig.Board.game_run && rig.Ui.ingame!.activeSelf);
+        Assert.Equal(GameScenes.InitMenu, SceneManager.GetActiveScene().name);
         Assert.Empty(rig.Sounds);
     }
 

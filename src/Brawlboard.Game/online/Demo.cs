@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game;
+
+/// <summary>
+/// The games catalogue: downloads the list of games, then their icons one after another, then builds one row per
+/// game from the row template, its first child. A tap on a row opens that game's address.
+/// </summary>
+public sealed class Demo : Behaviour
+{
+    public const string Loading = "Loading games...";
+    public const string Offline = "The games list could not be loaded.\nCheck your connection and open this screen again.";
+    public const string Empty = "No games to show right now.";
+
+    /// <summary>One game of the catalogue as its JSON describes it; the icon is filled by its download.</summary>
+    public struct Game
+    {
+        public string Name;
+        public string Description;
+        public Sprite? Icon;
+        public string IconUrl;
+        public string GameUrl;
+    }
+
+    private Game[] games = [];
+    public Sprite? defaultIcon;
+
+    /// <summary>A line over the list that says what it is waiting for, or why it stays empty.</summary>
+    public Text? status;
+
+    protected override void Start()
+    {
+        Say(Loading);
+        StartCoroutine(FetchCatalogue());
+    }
+
+    private IEnumerator FetchCatalogue()
+    {
+        // Without the settings holder there is no address to ask: the template row stays.
+        if (splash.inst is not { } settings)
+        {
+            Say(Offline);
+            yield break;
+        }
+        using var request = WebRequest.Get(settings.MoreGamesJson);
+        request.chunkedTransfer = false;
+        yield return request.SendWebRequest();
+        // Any body that arrives goes to the mapper, whatever its status.
+        if (request.isNetworkError || !request.isDone || JsonArrayHelper.FromJsonArray<Game>(request.downloadHandler.text) is not { } read)
+        {
+            Say(Offline);
+            yield break;
+        }
+        games = read;
+        StartCoroutine(FetchIcons());
+    }
+
+    private IEnumerator FetchIcons()
+    {
+        for (int i = 0; i < games.Length; i++)
+        {
+            using var request = WebRequest.GetTexture(games[i].IconUrl);
+            yield return request.SendWebRequest();
+            if (request.error is not null || DownloadHandlerTexture.GetContent(request) is not { } texture)
+                games[i].Icon = defaultIcon;
+            else if (request.isDone)
+                games[i].Icon = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), Vector2.Zero, 10);
+        }
+        BuildList();
+    }
+
+    /// <summary>One row per game, cloned from the first child; the template then goes.</summary>
+    public void BuildList()
+    {
+        if (transform.childCount == 0) return;
+        var template = transform.GetChild(0).gameObject;
+        for (int i = 0; i < games.Length; i++)
+        {
+            var row = Instantiate(template, transform);
+            row.transform.GetChild(0).GetComponent<Image>()!.sprite = games[i].Icon;
+            row.transform.GetChild(1).GetComponent<Text>()!.text = games[i].Name;
+            row.transform.GetChild(2).GetComponent<Text>()!.text = games[i].Description;
+            row.GetComponent<Button>()!.AddClickListener(i, OpenGame);
+        }
+        Destroy(template);
+        Say(games.Length == 0 ? Empty : "");
+    }
+
+    public void OpenGame(int index)
+    {
+        Log.Write("name " + games[index].Name);
+        Application.OpenURL(games[index].GameUrl);
+    }
+
+    private void Say(string text)
+    {
+        if (status is not null) status.text = text;
+    }
+}

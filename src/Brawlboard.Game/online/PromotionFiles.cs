@@ -1,0 +1,50 @@
+using System.Text;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game;
+
+/// <summary>
+/// Where a promotion's pictures are cached: the persistent data path followed directly by the promoted game's
+/// identifier and the picture kind. The identifier comes from the network (or from a store a player may edit), so
+/// it only becomes part of a file name when it holds nothing that could leave the file's folder or that some
+/// platform refuses in a name: no separator, colon, wildcard, quote, angle bracket, bar, control character or NUL,
+/// and a whole name of at most 255 bytes.
+/// </summary>
+internal static class PromotionFiles
+{
+    public const string Icon = "icon";
+    public const string Start = "start";
+
+    private const int MaxNameBytes = 255;
+    private static readonly char[] Refused = ['/', '\\', ':', '*', '?', '"', '<', '>', '|'];
+
+    public static bool IsUsableIdentifier(string id)
+    {
+        if (id.IndexOfAny(Refused) >= 0) return false;
+        foreach (char c in id)
+            if (char.IsControl(c) || char.IsSurrogate(c)) return false;
+        string longest = Path.GetFileName(Application.persistentDataPath) + id + Start;
+        return Encoding.UTF8.GetByteCount(longest) <= MaxNameBytes;
+    }
+
+    /// <summary>The cached file of <paramref name="kind"/> for <paramref name="id"/>; null for an identifier that is no part of a name.</summary>
+    public static string? PathOf(string id, string kind) => IsUsableIdentifier(id) ? Application.persistentDataPath + id + kind : null;
+
+    /// <summary>Both pictures of <paramref name="id"/> are in the cache.</summary>
+    public static bool HasBoth(string id) =>
+        PathOf(id, Icon) is { } icon && DataFiles.Exists(icon) && PathOf(id, Start) is { } start && DataFiles.Exists(start);
+
+    /// <summary>Shows the cached picture in <paramref name="target"/>; false when it is missing or unreadable.</summary>
+    public static bool Show(string id, string kind, RawImage? target)
+    {
+        if (PathOf(id, kind) is not { } path || DataFiles.ReadAllBytes(path) is not { } bytes) return false;
+        var texture = new Texture2D(2, 2) { name = id + kind };
+        if (!texture.LoadImage(bytes)) return false;
+        if (target is not null) target.texture = texture;
+        return true;
+    }
+
+    /// <summary>Writes the picture as a JPEG of quality 75 over the cached file; false when the name or the write is refused.</summary>
+    public static bool Save(string id, string kind, Texture2D picture) =>
+        PathOf(id, kind) is { } path && DataFiles.WriteAllBytes(path, picture.EncodeToJPG(75));
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using System.Text.Json;
+using Brawlboard.Desktop.Tests.Support;
+using Brawlboard.Engine;
+using Brawlboard.Game;
+using StbImageSharp;
+
+namespace Brawlboard.Desktop.Tests.Window;
+
+/// <summary>
+/// With the demo feed running, the Promotion and More Games screens show its content in the window; with the feed
+/// stopped, the Promotion screen shows it again from the cache.
+/// </summary>
+public class OnlineWindowTests : IClassFixture<XvfbDisplay>
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
+    private readonly XvfbDisplay x;
+
+    public OnlineWindowTests(XvfbDisplay x) => this.x = x;
+
+    /// <summary>Where the named element of a screen lies in the window, laid out headless in the default window without a network.</summary>
+    private static Rect Place(string scene, string name)
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        host.Engine.Services.Set<IWebTransport>(new ScriptedWebTransport { Offline = true });
+        host.LoadScene(scene);
+        host.Step(2);
+        // The promotion's card waits hidden until it has something to show.
+        var canvas = host.Engine.Scenes.FindObjectOfType<Canvas>() ?? throw new InvalidOperationException($"no canvas on {scene}");
+        var element = canvas.GetComponentsInChildren<RectTransform>(includeInactive: true).FirstOrDefault(t => t.gameObject.name == name)
+            ?? throw new InvalidOperationException($"no {name} on {scene}");
+        return element.GetScreenRect();
+    }
+
+    // The demo feed's promoted game and first catalogue game both wear a yellow star in the middle of their icons.
+    private static bool Star((int r, int g, int b) c) => c.r > 200 && c.g > 160 && c.b < 120;
+
+    private static bool Green((int r, int g, int b) c) => c.g > 150 && c.g > c.r + 60 && c.g > c.b + 40;
+
+    private static Action<string> Settings(string address, string? savedFrom = null) => dataDir =>
+    {
+        File.WriteAllText(Path.Combine(dataDir, GameSettings.FileName), JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["probe_url"] = address + "/probe",
+            ["feed_url"] = address + "/feed",
+            ["MoreGamesJson"] = address + "/games",
+        }));
+        if (savedFrom is null) return;
+        foreach (var file in Directory.GetFiles(savedFrom)) File.Copy(file, Path.Combine(dataDir, Path.GetFileName(file)));
+    };
+
+    private static ImageResult ShotWhen(GameWindow window, Vector2 at, Func<(int, int, int), bool> seen) =>
+        window.ScreenshotWhen(s => seen(s.PixelAt(at)), Timeout);
+
+    [SkippableFact]
+    public void The_online_screens_show_the_demo_feed_and_the_promotion_again_from_the_cache_once_it_stops()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        var promotionIcon = Place(GameScenes.Promotion, "Icon").center;
+        // Beside the button's label, on its face.
+        var button = Place(GameScenes.Promotion, "Open Button");
+        var openButton = new Vector2(button.xMin + 16f, button.center.Y);
+        var firstRowIcon = Place(GameScenes.MoreGames, "Icon").center;
+        var saved = Directory.CreateTempSubdirectory("brawlboard-saved-promotion-").FullName;
+        var (feed, address) = DemoFeedTests.Start();
+        try
+        {
+            using (var promotion = GameWindow.OnScene(x, GameScenes.Promotion, Settings(address)))
+            {
+                var shot = ShotWhen(promotion, promotionIcon, Star);
+                Assert.True(Star(shot.PixelAt(promotionIcon)), $"no promoted icon at {promotionIcon}: {shot.PixelAt(promotionIcon)}");
+                Assert.True(Green(shot.PixelAt(openButton)), $"no Open button at {openButton}: {shot.PixelAt(openButton)}");
+                Assert.True(Wait.Until(() => Directory.GetFiles(promotion.DataDir, "cache*").Length == 2
+                    && File.ReadAllText(Path.Combine(promotion.DataDir, PrefsStore.FileName)).Contains("com.brawlboard.demo.starfall"), Timeout));
+                promotion.RequestClose();
+                Assert.Equal(0, promotion.Game.WaitForExit(Timeout));
+                foreach (var file in Directory.GetFiles(promotion.DataDir).Where(f => Path.GetFileName(f) is var n && (n.StartsWith("cache") || n == PrefsStore.FileName)))
+                    File.Copy(file, Path.Combine(saved, Path.GetFileName(file)));
+            }
+
+            using (var catalogue = GameWindow.OnScene(x, GameScenes.MoreGames, Settings(address)))
+            {
+                var shot = ShotWhen(catalogue, firstRowIcon, Star);
+                Assert.True(Star(shot.PixelAt(firstRowIcon)), $"no first game's icon at {firstRowIcon}: {shot.PixelAt(firstRowIcon)}");
+            }
+        }
+        finally
+        {
+            feed.Dispose();
+        }
+
+        using (var offline = GameWindow.OnScene(x, GameScenes.Promotion, Settings(address, saved)))
+        {
+            var shot = ShotWhen(offline, promotionIcon, Star);
+            Assert.True(Star(shot.PixelAt(promotionIcon)), $"no cached icon at {promotionIcon}: {shot.PixelAt(promotionIcon)}");
+        }
+        Directory.Delete(saved, recursive: true);
+    }
+}

@@ -1,0 +1,70 @@
+using Brawlboard.Engine;
+using Brawlboard.Game.Tests.Ui;
+
+namespace Brawlboard.Game.Tests.Frontend;
+
+/// <summary>
+/// The game from one of its scenes (the loading screen by default) on a headless engine with a data folder of its
+/// own, an optional settings file, and the opener and share sheet that record what the game asked of them.
+/// </summary>
+public sealed class FrontEndRig : IDisposable
+{
+    public FrontEndRig(string firstScene = GameScenes.Loading, string? settingsJson = null, int width = 540, int height = 960)
+    {
+        DataDir = Directory.CreateTempSubdirectory("brawlboard-frontend-test-").FullName;
+        if (settingsJson is not null) File.WriteAllText(Path.Combine(DataDir, GameSettings.FileName), settingsJson);
+        Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        DataDirectory.Install(Host.Engine, DataDir);
+        Host.Engine.Services.Set<IUrlOpener>(Opener);
+        Host.Engine.Services.Set<IShareSheet>(Shares);
+        // The online screens a menu button opens ask the network at once; here nothing leaves the machine.
+        Host.Engine.Services.Set<IWebTransport>(new ScriptedWebTransport { Offline = true });
+        Host.LoadScene(firstScene);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public string DataDir { get; }
+    public HeadlessUrlOpener Opener { get; } = new();
+    public HeadlessShareSheet Shares { get; } = new();
+
+    public string Scene
+    {
+        get
+        {
+            Host.Engine.MakeCurrent();
+            return SceneManager.GetActiveScene().name;
+        }
+    }
+
+    public double Time => Host.Engine.Clock.Time;
+
+    /// <summary>The active object named <paramref name="name"/>.</summary>
+    public GameObject Control(string name) =>
+        Host.Engine.Scenes.FindByName(name) ?? throw new InvalidOperationException($"no active {name} in {Scene}");
+
+    public T Find<T>() where T : class =>
+        Host.Engine.Scenes.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in {Scene}");
+
+    /// <summary>Clicks the active control of that name, which has to be what the pointer hits at its middle.</summary>
+    public void Click(string name) => GameScreenRig.Click(Host, Control(name));
+
+    /// <summary>Steps until game time reaches <paramref name="time"/>.</summary>
+    public void RunTo(double time)
+    {
+        while (Time < time - 1e-9) Host.Step();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a leftover temporary folder is harmless
+        }
+    }
+}

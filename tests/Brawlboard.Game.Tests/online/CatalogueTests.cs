@@ -1,0 +1,171 @@
+using System.Text.Json;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Game.Tests.Online;
+
+public sealed class CatalogueTests : IDisposable
+{
+    private readonly OnlineRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    private Demo Catalogue => rig.Find<Demo>();
+
+    /// <summary>The rows under the list, in order, as (name, description, icon).</summary>
+    private List<(string name, string description, Sprite? icon)> Rows()
+    {
+        var list = Catalogue.transform;
+        return Enumerable.Range(0, list.childCount).Select(i => list.GetChild(i))
+            .Select(r => (r.GetChild(1).GetComponent<Text>()!.text, r.GetChild(2).GetComponent<Text>()!.text, r.GetChild(0).GetComponent<Image>()!.sprite))
+            .ToList();
+    }
+
+    private static byte[] Png(int size) => new Texture2D(size, size).EncodeToPNG();
+
+    /// <summary>Serves the catalogue of <paramref name="games"/> (name → icon path), each with an icon of its own size at that path.</summary>
+    private void Serve(params (string name, string icon)[] games)
+    {
+        var records = games.Select((g, i) => new Dictionary<string, string>
+        {
+            ["Name"] = g.name,
+            ["Description"] = g.name + " is great",
+            ["IconUrl"] = rig.Server.Url(g.icon),
+            ["GameUrl"] = $"https://games.example/{i}",
+        });
+        rig.Server.Reply("/games", 200, "application/json", JsonSerializer.Serialize(records));
+        for (int i = 0; i < games.Length; i++) rig.Server.Reply($"/icon{i}.png", 200, "image/png", Png(8 + i));
+    }
+
+    [Fact]
+    public void Each_game_gets_a_row_with_its_icon_name_and_description_in_order_and_the_template_goes()
+    {
+        Serve(("Alpha", "/icon0.png"), ("Beta", "/icon1.png"), ("Gamma", "/icon2.png"));
+        rig.Start(GameScenes.MoreGames);
+
+        var rows = Rows();
+        Assert.Equal(["Alpha", "Beta", "Gamma"], rows.Select(r => r.name));
+        Assert.Equal(["Alpha is great", "Beta is great", "Gamma is great"], rows.Select(r => r.description));
+        Assert.Equal([8, 9, 10], rows.Select(r => r.icon!.texture.width));
+        Assert.Equal([(10f, 0f, 0f)], rows.Select(r => (r.icon!.pixelsPerUnit, r.icon.pivot.X, r.icon.rect.x)).Distinct());
+        Assert.Equal("", Catalogue.status!.text);
+    }
+
+    [Fact]
+    public void Tapping_the_third_row_logs_its_name_and_opens_its_address()
+    {
+        Serve(("Alpha", "/icon0.png"), ("Beta", "/icon1.png"), ("Gamma", "/icon2.png"));
+        rig.Start(GameScenes.MoreGames);
+        rig.Host.Step();
+
+        rig.Click(Catalogue.transform.GetChild(2).gameObject);
+
+        Assert.Contains("name Gamma", rig.Log);
+        Assert.Equal(["https://games.example/2"], rig.Opener.Opened);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("")]
+    public void A_row_whose_address_is_not_http_opens_nothing(string address)
+    {
+        rig.Server.Reply("/games", 200, "application/json", JsonSerializer.Serialize(new[] { new Dictionary<string, string> { ["Name"] = "Odd", ["GameUrl"] = address } }));
+        rig.Start(GameScenes.MoreGames);
+        rig.Host.Step();
+
+        rig.Click(Catalogue.transform.GetChild(0).gameObject);
+
+        Assert.Contains("name Odd", rig.Log);
+        Assert.Empty(rig.Opener.Opened);
+    }
+
+    [Fact]
+    public void A_list_longer_than_the_screen_scrolls_to_its_last_row()
+    {
+        Serve(Enumerable.Range(0, 12).Select(i => ($"Game {i}", $"/icon{i}.png")).ToArray());
+        rig.Start(GameScenes.MoreGames);
+        rig.Host.Step();
+        var list = Catalogue.transform;
+        var view = (RectTransform)list.parent!;
+        var last = (RectTransform)list.GetChild(11);
+        Assert.True(last.GetScreenRect().yMin > view.GetScreenRect().yMax, "the last row starts out below the view");
+
+        var middle = view.GetScreenRect().center;
+        for (int i = 0; i < 4; i++) rig.Host.Drag(middle + new System.Numerics.Vector2(0f, 300f), middle - new System.Numerics.Vector2(0f, 300f));
+
+        Assert.InRange(last.GetScreenRect().yMax, view.GetScreenRect().yMin, view.GetScreenRect().yMax);
+        Assert.Empty(rig.Opener.Opened);
+    }
+
+    [Fact]
+    public void A_failing_icon_in_the_middle_takes_the_default_icon_and_the_others_keep_theirs()
+    {
+        Serve(("Alpha", "/icon0.png"), ("Beta", "/missing.png"), ("Gamma", "/icon2.png"));
+        rig.Server.Reply("/broken.png", 200, "image/png", "not a picture"u8.ToArray());
+        rig.Start(GameScenes.MoreGames);
+
+        var icons = Rows().Select(r => r.icon).ToList();
+        Assert.Same(Catalogue.defaultIcon, icons[1]);
+        Assert.Equal([8, 10], new[] { icons[0], icons[2] }.Select(s => s!.texture.width));
+    }
+
+    [Theory]
+    [InlineData("[]")]
+    [InlineData(" \r\n[ ]")]
+    public void An_empty_array_builds_no_rows_and_removes_the_template(string body)
+    {
+        rig.Server.Reply("/games", 200, "application/json", body);
+        rig.Start(GameScenes.MoreGames);
+
+        Assert.Empty(Rows());
+        Assert.Equal(Demo.Empty, Catalogue.status!.text);
+    }
+
+    [Fact]
+    public void A_record_without_description_or_icon_address_shows_an_empty_description_and_the_default_icon()
+    {
+        rig.Server.Reply("/games", 200, "application/json", """[{"Name":"Solo","GameUrl":"https://games.example/solo","Extra":[1,2]}]""");
+        rig.Start(GameScenes.MoreGames);
+
+        var row = Assert.Single(Rows());
+        Assert.Equal(("Solo", ""), (row.name, row.description));
+        Assert.Same(Catalogue.defaultIcon, row.icon);
+    }
+
+    [Fact]
+    public void A_body_with_an_error_status_still_goes_to_the_mapper()
+    {
+        rig.Server.Reply("/games", 500, "application/json", """[{"Name":"Stubborn"}]""");
+        rig.Start(GameScenes.MoreGames);
+
+        Assert.Equal(["Stubborn"], Rows().Select(r => r.name));
+    }
+
+    [Theory]
+    [InlineData("[]", 0)]
+    [InlineData("""[{"Name":"a"},{"Name":"b"}]""", 2)]
+    [InlineData("""[{"Name":"a"}], "data": [{"Name":"b"}, {"Name":"c"}]""", 2)]
+    [InlineData("[1, \"x\", null]", 3)]
+    public void FromJsonArray_reads_every_element_of_an_array(string text, int count)
+    {
+        using var host = new HeadlessHost();
+        var games = JsonArrayHelper.FromJsonArray<Demo.Game>(text);
+        Assert.NotNull(games);
+        Assert.Equal(count, games.Length);
+        Assert.All(games, g => Assert.NotNull(g.Description));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("{}")]
+    [InlineData("""{"data":[{"Name":"a"}]}""")]
+    [InlineData("<html><body>502 Bad Gateway</body></html>")]
+    [InlineData("""[{"Name":"a"}""")]
+    [InlineData("]")]
+    public void FromJsonArray_of_anything_but_an_array_is_null(string text)
+    {
+        using var host = new HeadlessHost();
+        Assert.Null(JsonArrayHelper.FromJsonArray<Demo.Game>(text));
+    }
+}

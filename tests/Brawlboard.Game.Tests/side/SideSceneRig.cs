@@ -1,0 +1,78 @@
+using Brawlboard.Engine;
+using Brawlboard.Game.Tests.Ui;
+
+namespace Brawlboard.Game.Tests.Side;
+
+/// <summary>
+/// One side scene running headless in the default 540 × 960 window, on a data folder of its own (a scene may
+/// move on to the game), with the cameras a test gives it. Clicks and typing go through the event system.
+/// </summary>
+public sealed class SideSceneRig : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("brawlboard-side-test-").FullName;
+
+    public SideSceneRig(string scene, params HeadlessCamera[] cameras)
+    {
+        Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        DataDirectory.Install(Host.Engine, dataDir);
+        Cameras = new HeadlessCameraDevices(cameras);
+        Host.Engine.Services.Set<ICameraDevices>(Cameras);
+        Audio = RecordingAudioOutput.Of(Host.Engine);
+        Host.LoadScene(scene);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public HeadlessCameraDevices Cameras { get; }
+    public RecordingAudioOutput Audio { get; }
+
+    /// <summary>Game time of the last frame.</summary>
+    public double Time => Host.Engine.Clock.Time;
+
+    public Scene ActiveScene => SceneManager.GetActiveScene();
+
+    public T Find<T>() where T : class =>
+        EngineObject.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
+
+    /// <summary>The object named <paramref name="name"/> anywhere in the active scene.</summary>
+    public GameObject Named(string name) =>
+        ActiveScene.GetRootGameObjects().SelectMany(r => GameScreenRig.Below(r.transform).Prepend(r.transform))
+            .FirstOrDefault(t => t.gameObject.name == name)?.gameObject
+        ?? throw new ArgumentException($"the scene holds no {name}");
+
+    /// <summary>A press and a release at the middle of <paramref name="control"/>, which must be what the pointer hits there.</summary>
+    public void Click(GameObject control)
+    {
+        var at = GameScreenRig.ScreenRect(control).center;
+        Host.MovePointer(at);
+        Host.PointerDown();
+        Host.Step();
+        var hit = EventSystem.Of(Host.Engine).ObjectAt(at);
+        Host.PointerUp();
+        Host.Step();
+        Assert.True(hit == control, $"a click at {at} meant for {control.name} lands on {hit?.name ?? "nothing"}");
+    }
+
+    /// <summary>Steps until game time reaches <paramref name="time"/>, calling <paramref name="eachFrame"/> after every frame.</summary>
+    public void RunUntil(double time, Action? eachFrame = null)
+    {
+        while (Time < time - 1e-9)
+        {
+            Host.Step();
+            eachFrame?.Invoke();
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temporary-folder cleaning.
+        }
+    }
+}
