@@ -13,8 +13,8 @@ namespace Brawlboard.Bench.Drawing;
 /// The same picture drawn straight with the drawing library, as a program without our engine would: the shapes of
 /// one frozen frame copied into flat arrays once, then one library call per shape each frame. The meshes are the
 /// same uploaded triangles with the same lit shader, the particles the same billboards, the UI the same boxes
-/// (round-cornered where they do not cover the window), pictures and texts, the health bars the same quads, the
-/// texts standing in the world outlined texts at their projected points.
+/// (round-cornered where they do not cover the window), pictures and texts, the health bars the same rectangles on
+/// whole pixels, the texts standing in the world outlined texts at their projected points.
 /// </summary>
 internal sealed unsafe class BareFrame : IDisposable
 {
@@ -22,6 +22,7 @@ internal sealed unsafe class BareFrame : IDisposable
 
     private readonly record struct Part(Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Color Color);
     private readonly record struct Dot(Vector3 Position, float Size, Color Color);
+    private readonly record struct Flake(Vector3 Centre, Vector2 Size, float Turn, Color Color);
     private readonly record struct WorldQuad(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Color Color);
 
     private readonly record struct ScreenShape(Shape Shape, Rectangle Rect, float Rotation, Color Color, Texture2D Texture,
@@ -30,6 +31,7 @@ internal sealed unsafe class BareFrame : IDisposable
     private readonly MeshCache meshes = new(_ => { });
     private readonly LitShader shader = new();
     private readonly Texture2D dot = ParticleTexture.CreateSoftDot();
+    private readonly Texture2D paper = ParticleTexture.CreatePaper();
     private readonly Font font;
     private readonly bool ownsFont;
     private readonly Dictionary<EngineTexture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
@@ -37,6 +39,7 @@ internal sealed unsafe class BareFrame : IDisposable
 
     private Part[] solid = [], seeThrough = [];
     private Dot[] dots = [];
+    private Flake[] flakes = [];
     private WorldQuad[] quads = [];
     private ScreenShape[] shapes = [];
     private Camera3D view;
@@ -53,7 +56,7 @@ internal sealed unsafe class BareFrame : IDisposable
 
     public int Triangles { get; private set; }
     public int DrawnMeshes => solid.Length + seeThrough.Length;
-    public int Particles => dots.Length;
+    public int Particles => dots.Length + flakes.Length;
     public int WorldQuads => quads.Length;
     public int ScreenShapes => shapes.Length;
 
@@ -83,20 +86,49 @@ internal sealed unsafe class BareFrame : IDisposable
         seeThrough = blended.ToArray();
 
         var particles = new List<Dot>();
+        var paperFlakes = new List<Flake>();
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
         foreach (var system in EngineObject.FindObjectsOfType<ParticleSystem>())
+        {
             foreach (ref readonly var p in system.GetParticles())
-                particles.Add(new Dot(system.WorldPositionOf(p), p.size, ColorConvert.ToRaylib(p.color)));
+            {
+                if (system.renderMode == ParticleRenderMode.Flake)
+                {
+                    FlakeMotion.Of(p, right, out var centre, out var size, out float turn, out float alpha);
+                    paperFlakes.Add(new Flake(centre, size, turn, ColorConvert.ToRaylib(p.color.WithAlpha(alpha))));
+                }
+                else
+                {
+                    particles.Add(new Dot(system.WorldPositionOf(p), p.size, ColorConvert.ToRaylib(p.color)));
+                }
+            }
+        }
         dots = particles.ToArray();
+        flakes = paperFlakes.ToArray();
 
         var ui = UiDrawList.Of(engine);
         ui.Build();
         var screen = new List<ScreenShape>();
         var worldQuads = new List<WorldQuad>();
+        camera.GetBasis(out _, out _, out var viewRight, out _);
         foreach (var i in ui.WorldItems)
         {
             var color = ColorConvert.ToRaylib(i.Color);
-            if (i.Graphic is Text label) AddWorldText(screen, label.text, i.WorldOrigin + (i.WorldAxisX + i.WorldAxisY) / 2f, color);
-            else worldQuads.Add(new WorldQuad(i.WorldOrigin, i.WorldOrigin + i.WorldAxisX, i.WorldOrigin + i.WorldAxisX + i.WorldAxisY, i.WorldOrigin + i.WorldAxisY, color));
+            if (i.Graphic is Text label)
+            {
+                AddWorldText(screen, label.text, i.WorldOrigin + (i.WorldAxisX + i.WorldAxisY) / 2f, color);
+            }
+            else if (UiWorldRenderer.FacesViewer(i.Canvas.transform, viewRight, up))
+            {
+                // A bar square to the view: a rectangle on whole pixels over the view.
+                var r = UiWorldRenderer.PixelRect(camera, i.WorldOrigin, i.WorldAxisX, i.WorldAxisY);
+                if (r.width > 0f && r.height > 0f)
+                    screen.Add(new ScreenShape(Shape.Box, new Rectangle(r.x, r.y, r.width, r.height), 0f, color, default, default, null, 0f, false, default));
+            }
+            else
+            {
+                worldQuads.Add(new WorldQuad(i.WorldOrigin, i.WorldOrigin + i.WorldAxisX, i.WorldOrigin + i.WorldAxisX + i.WorldAxisY, i.WorldOrigin + i.WorldAxisY, color));
+            }
         }
         quads = worldQuads.ToArray();
         foreach (var mesh in ui.TextMeshes) AddWorldText(screen, mesh.text, mesh.transform.position, ColorConvert.ToRaylib(mesh.color));
@@ -122,6 +154,7 @@ internal sealed unsafe class BareFrame : IDisposable
     {
         if (string.IsNullOrEmpty(text)) return;
         var p = GetWorldToScreen(at, view);
+        screen.Add(new ScreenShape(Shape.Text, new Rectangle(p + new Vector2(1f, 2f), 0f, 0f), 0f, OutlineColor, default, default, text, WorldTextSize, false, default));
         foreach (var o in OutlineOffsets)
             screen.Add(new ScreenShape(Shape.Text, new Rectangle(p + o, 0f, 0f), 0f, OutlineColor, default, default, text, WorldTextSize, false, default));
         screen.Add(new ScreenShape(Shape.Text, new Rectangle(p, 0f, 0f), 0f, color, default, default, text, WorldTextSize, false, default));
@@ -179,6 +212,8 @@ internal sealed unsafe class BareFrame : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthMask();
         foreach (var d in dots) DrawBillboard(view, dot, d.Position, d.Size, d.Color);
+        var paperSource = new Rectangle(0f, 0f, paper.Width, paper.Height);
+        foreach (var f in flakes) DrawBillboardPro(view, paper, paperSource, f.Centre, view.Up, f.Size, f.Size / 2f, f.Turn, f.Color);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         EndMode3D();
@@ -230,6 +265,7 @@ internal sealed unsafe class BareFrame : IDisposable
     {
         foreach (var t in textures.Values) UnloadTexture(t);
         UnloadTexture(dot);
+        UnloadTexture(paper);
         if (ownsFont) UnloadFont(font);
         meshes.Dispose();
         MemFree(material.Maps);

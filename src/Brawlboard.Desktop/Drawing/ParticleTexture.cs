@@ -3,7 +3,7 @@ using static Raylib_cs.Raylib;
 
 namespace Brawlboard.Desktop.Drawing;
 
-/// <summary>The one picture every particle is drawn with: a white dot whose edge fades out, tinted per particle.</summary>
+/// <summary>The pictures particles are drawn with, tinted per particle: a white dot whose edge fades out, and a plain white flake.</summary>
 internal static class ParticleTexture
 {
     public const int Size = 32;
@@ -30,12 +30,22 @@ internal static class ParticleTexture
         return rgba;
     }
 
-    public static unsafe Texture2D CreateSoftDot()
+    public static Texture2D CreateSoftDot() => Upload(SoftDotPixels(Size), Size);
+
+    /// <summary>Solid white: a flake is a crisp little rectangle, its corners turned by the spin.</summary>
+    public static Texture2D CreatePaper()
     {
-        var rgba = SoftDotPixels(Size);
+        const int side = 4;
+        var rgba = new byte[side * side * 4];
+        Array.Fill(rgba, (byte)255);
+        return Upload(rgba, side);
+    }
+
+    private static unsafe Texture2D Upload(byte[] rgba, int size)
+    {
         fixed (byte* p = rgba)
         {
-            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = LoadTextureFromImage(image);
             SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;

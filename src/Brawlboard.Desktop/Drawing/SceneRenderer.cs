@@ -6,9 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Brawlboard.Desktop.Drawing;
 
 /// <summary>
-/// Draws one frame of the engine: the main camera's view of every visible mesh renderer with the scene's light and
-/// the live particles, then the screen texts; all of it moved by the screen shake while one runs. The camera is
-/// built from the same basis the engine's picking uses.
+/// Draws one frame of the engine: the main camera's view of every visible mesh renderer with the scene's light
+/// (arrows pointing where they fly), the live particles, then the screen texts; all of it moved by the screen shake
+/// while one runs. The camera is built from the same basis the engine's picking uses.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ScreenTextRenderer texts;
     private readonly ParticleRenderer particles = new();
     private readonly UiRenderer ui;
+    private readonly FlightHeading flights = new(Game.UnitLooks.Arrow);
     private Material material;
     private long frame;
 
@@ -44,7 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera is not null) DrawWorld(engine, list, camera, shake);
         BeginMode2D(ScreenShake.Camera2D(shake));
         texts.Draw(list.Texts, GetScreenWidth(), GetScreenHeight());
-        ui.DrawScreen();
+        ui.DrawScreen(camera);
         EndMode2D();
         meshes.Sweep(frame);
     }
@@ -60,6 +61,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Solid parts first, so that see-through ones blend over what is behind them.
         DrawRenderers(list.Renderers, transparent: false);
         DrawRenderers(list.Renderers, transparent: true);
+        flights.DrawStreaks(eye);
+        flights.NextFrame();
         ui.DrawWorld(camera);
         particles.Draw(engine, view);
         EndMode3D();
@@ -74,7 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!meshes.TryGet(mesh, frame, out var gpu)) continue;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(r.color);
             // System.Numerics multiplies row vectors (v * M); the drawing library column vectors (M * v).
-            DrawMesh(gpu, material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+            DrawMesh(gpu, material, Matrix4x4.Transpose(flights.WorldMatrix(r, mesh)));
         }
     }
 

@@ -7,7 +7,8 @@ namespace Brawlboard.Desktop.Drawing;
 /// <summary>
 /// Draws the engine's UI model as its draw list gives it, in three turns of the frame: <see cref="BeginFrame"/>
 /// before anything is drawn (lays the UI out, renders new portraits), <see cref="DrawWorld"/> after the meshes
-/// (inside the 3D view: world-space canvases and 3D texts), <see cref="DrawScreen"/> over everything of the scene (screen canvases).
+/// (inside the 3D view: world-space canvases), <see cref="DrawScreen"/> over everything of the scene (canvases facing the
+/// viewer, 3D texts as labels, then screen canvases).
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -15,6 +16,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiScreenRenderer screen;
     private readonly UiWorldRenderer world;
     private readonly UiWorldTextRenderer worldTexts;
+    private readonly UiWorldLabelRenderer labels;
     private UiDrawList? list;
 
     public UiRenderer(MeshCache meshes, LitShader shader, Material material, UiFonts fonts)
@@ -22,8 +24,9 @@ internal sealed class UiRenderer : IDisposable
         textures = new UiTextureSource(meshes, shader, material);
         var painter = new UiTextPainter(fonts);
         screen = new UiScreenRenderer(textures, painter);
-        world = new UiWorldRenderer(textures);
-        worldTexts = new UiWorldTextRenderer(fonts, painter);
+        world = new UiWorldRenderer(textures, painter);
+        worldTexts = new UiWorldTextRenderer(painter);
+        labels = new UiWorldLabelRenderer(fonts);
     }
 
     public void BeginFrame(EngineRuntime engine, long frame)
@@ -35,17 +38,26 @@ internal sealed class UiRenderer : IDisposable
         textures.RenderPortraits(list.WorldItems);
     }
 
-    /// <summary>World-space canvases, then 3D texts, as <paramref name="camera"/> sees them: call inside its 3D view, after the meshes.</summary>
+    /// <summary>World-space canvases and their texts, as <paramref name="camera"/> sees them: call inside its 3D view, after the meshes.</summary>
     public void DrawWorld(Camera camera)
     {
         if (list is null) return;
         world.Draw(list.WorldItems, camera);
-        worldTexts.Draw(list.TextMeshes, list.WorldItems, camera, GetScreenHeight());
+        worldTexts.Draw(list.WorldItems, camera, GetScreenHeight());
     }
 
-    public void DrawScreen()
+    /// <summary>
+    /// The world canvases that face the viewer and the texts standing in the world, as <paramref name="camera"/> sees
+    /// them (none without one), then the screen canvases over them.
+    /// </summary>
+    public void DrawScreen(Camera? camera)
     {
         if (list is null) return;
+        if (camera is not null)
+        {
+            world.DrawFacing(list.WorldItems, camera);
+            labels.Draw(list.TextMeshes, camera, GetScreenHeight());
+        }
         screen.Draw(list.ScreenItems, GetScreenWidth(), GetScreenHeight());
         textures.Sweep();
     }

@@ -5,68 +5,44 @@ using Raylib_cs;
 namespace Brawlboard.Desktop.Drawing;
 
 /// <summary>
-/// Draws texts that stand in the world (level badges, coin pop-ups, texts of world-space canvases) in the 3D view,
-/// facing the viewer at their anchor point and sized by their distance: laid out in window pixels on a sheet that
-/// stands across the view there, farthest first, with a thin dark outline so that they read over the grass and
-/// over the units. A unit in front hides them; the ground they stand on does not (see <see cref="PushSheet"/>).
+/// Draws the texts of world-space canvases that do not face the viewer squarely (those are drawn with their canvas
+/// by <see cref="UiWorldRenderer.DrawFacing"/>) in the 3D view, facing the viewer at their item's centre and sized by
+/// their distance: laid out in window pixels on a sheet that stands across the view there, farthest first. A unit
+/// in front hides them; the ground they stand on does not (see <see cref="PushSheet"/>). Texts that stand in the
+/// world on their own (badges, pop-ups) are labels over the view instead: <see cref="UiWorldLabelRenderer"/>.
 /// </summary>
 internal sealed class UiWorldTextRenderer
 {
-    // Below this many pixels a line is unreadable anyway: it is not drawn.
-    private const float SmallestLine = 3f;
-
     private readonly struct Entry
     {
-        public Entry(float depth, TextMesh? mesh, int item)
+        public Entry(float depth, int item)
         {
             Depth = depth;
-            Mesh = mesh;
             Item = item;
         }
 
         public float Depth { get; }
-        public TextMesh? Mesh { get; }
-
-        /// <summary>The world-canvas item when <see cref="Mesh"/> is null.</summary>
         public int Item { get; }
     }
 
-    // The eight ways around a glyph, a unit long.
-    private static readonly Vector2[] Outline =
-    [
-        new(1f, 0f), new(0.7071f, 0.7071f), new(0f, 1f), new(-0.7071f, 0.7071f),
-        new(-1f, 0f), new(-0.7071f, -0.7071f), new(0f, -1f), new(0.7071f, -0.7071f),
-    ];
-
-    private readonly UiFonts fonts;
     private readonly UiTextPainter painter;
-    private readonly List<UiTextLine> lines = new();
     private readonly List<Entry> entries = new();
     private Vector3 eye, forward, right, up;
     private float pixelsAtUnitDepth;
 
-    public UiWorldTextRenderer(UiFonts fonts, UiTextPainter painter)
-    {
-        this.fonts = fonts;
-        this.painter = painter;
-    }
+    public UiWorldTextRenderer(UiTextPainter painter) => this.painter = painter;
 
     /// <summary>Draws inside the 3D view of <paramref name="camera"/> on a window <paramref name="windowHeight"/> pixels high.</summary>
-    public void Draw(ReadOnlySpan<TextMesh> meshes, ReadOnlySpan<UiDrawItem> worldItems, Camera camera, int windowHeight)
+    public void Draw(ReadOnlySpan<UiDrawItem> worldItems, Camera camera, int windowHeight)
     {
         camera.GetBasis(out eye, out forward, out right, out up);
         entries.Clear();
-        foreach (var mesh in meshes)
-        {
-            if (mesh.text.Length == 0 || mesh.color.a <= 0f) continue;
-            float z = Depth(mesh.transform.position);
-            if (z > camera.nearClipPlane) entries.Add(new Entry(z, mesh, -1));
-        }
         for (int i = 0; i < worldItems.Length; i++)
         {
             if (worldItems[i].Graphic is not Text || worldItems[i].Color.a <= 0f) continue;
+            if (UiWorldRenderer.FacesViewer(worldItems[i].Canvas.transform, right, up)) continue;
             float z = Depth(Centre(worldItems[i]));
-            if (z > camera.nearClipPlane) entries.Add(new Entry(z, null, i));
+            if (z > camera.nearClipPlane) entries.Add(new Entry(z, i));
         }
         if (entries.Count == 0) return;
         SortFarthestFirst();
@@ -77,11 +53,7 @@ internal sealed class UiWorldTextRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var e in entries)
-        {
-            if (e.Mesh is { } mesh) DrawMesh(mesh, e.Depth);
-            else DrawCanvasText(worldItems[e.Item], e.Depth);
-        }
+        foreach (var e in entries) DrawCanvasText(worldItems[e.Item], e.Depth);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -106,8 +78,8 @@ internal sealed class UiWorldTextRenderer
     /// <summary>
     /// Makes the next drawing land on a sheet facing the viewer at <paramref name="at"/>: x along the view's right,
     /// y down the view's up, one unit a window pixel at that depth. The sheet stands <paramref name="lift"/> world
-    /// units nearer the eye on the line of sight (and smaller by as much), so that it looks the same but a badge at a
-    /// unit's feet does not sink into the tile below it.
+    /// units nearer the eye on the line of sight (and smaller by as much), so that it looks the same but a canvas low
+    /// over a unit does not sink into the ground below it.
     /// </summary>
     private void PushSheet(Vector3 at, float depth, float lift)
     {
@@ -128,37 +100,6 @@ internal sealed class UiWorldTextRenderer
         Rlgl.PushMatrix();
         // System.Numerics multiplies row vectors (v * M); the drawing library column vectors (M * v).
         Rlgl.MultMatrixf(Matrix4x4.Transpose(sheet));
-    }
-
-    private void DrawMesh(TextMesh mesh, float depth)
-    {
-        float lineHeight = mesh.lineHeight * MathF.Abs(mesh.transform.lossyScale.Y) * pixelsAtUnitDepth / depth;
-        if (lineHeight < SmallestLine) return;
-
-        var font = fonts.For(mesh.fontStyle);
-        string text = mesh.text;
-        UiTextLayout.Wrap(text, lineHeight, 0f, font, lines);
-        float blockWidth = 0f;
-        foreach (var line in lines) blockWidth = MathF.Max(blockWidth, line.Width);
-        float blockHeight = UiTextLayout.BlockHeight(lines.Count, lineHeight, lineHeight);
-        var place = UiTextLayout.Placement(mesh.anchor);
-        var topLeft = new Vector2(-blockWidth * place.X, -blockHeight * place.Y);
-        float across = mesh.alignment switch { TextAlignment.Center => 0.5f, TextAlignment.Right => 1f, _ => 0f };
-
-        var tint = ColorConvert.ToRaylib(mesh.color);
-        var edge = ColorConvert.ToRaylib(new Engine.Color(0.06f, 0.07f, 0.1f, 0.85f * mesh.color.a));
-        float thickness = MathF.Max(1f, lineHeight / 14f);
-        PushSheet(mesh.transform.position, depth, blockHeight * depth / pixelsAtUnitDepth);
-        for (int i = 0; i < lines.Count; i++)
-        {
-            var line = lines[i];
-            if (line.Length == 0) continue;
-            var span = text.AsSpan(line.Start, line.Length);
-            var origin = new Vector2(topLeft.X + (blockWidth - line.Width) * across, topLeft.Y + i * lineHeight);
-            foreach (var d in Outline) font.DrawLine(span, origin + d * thickness, lineHeight, edge);
-            font.DrawLine(span, origin, lineHeight, tint);
-        }
-        Rlgl.PopMatrix();
     }
 
     /// <summary>A text of a world-space canvas: its box centred where the canvas item's centre is, facing the viewer.</summary>

@@ -12,4 +12,6 @@ public struct Particle
     public Color color;
     public float remainingLifetime;
     public float startLifetime;
+    /// <summary>Fixed for the particle's life and different from its neighbours': what a renderer varies its look by.</summary>
+    public uint randomSeed;
 }

@@ -27,6 +27,11 @@ public sealed class ParticleSystem : Behaviour
     public Color startColor = Color.white;
     /// <summary>The colour a particle has reached when its life ends.</summary>
     public Color endColor = Color.white;
+    /// <summary>
+    /// When not empty, each particle keeps one of these colours for its life, chosen by its seed, and only its alpha
+    /// goes from the start colour's to the end colour's.
+    /// </summary>
+    public Color[] palette = [];
     public float gravityModifier;
     /// <summary>Particles emitted per second while emitting.</summary>
     public float rateOverTime = 10f;
@@ -39,6 +44,7 @@ public sealed class ParticleSystem : Behaviour
     public bool playOnAwake = true;
     /// <summary>Particles stay where they were emitted when the emitter moves; off, they move with it.</summary>
     public bool worldSpace = true;
+    public ParticleRenderMode renderMode = ParticleRenderMode.Billboard;
 
     [NonSerialized] private Particle[] pool = [];
     [NonSerialized] private int count;
@@ -46,6 +52,7 @@ public sealed class ParticleSystem : Behaviour
     [NonSerialized] private bool emitting;
     [NonSerialized] private float cycleTime;
     [NonSerialized] private float emissionCarry;
+    [NonSerialized] private uint emitted;
     [NonSerialized] internal int simulationIndex = -1;
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>, or until a cycle that does not loop has ended and its last particle died.</summary>
@@ -104,14 +111,17 @@ public sealed class ParticleSystem : Behaviour
                 position = t.TransformPoint(position);
                 direction = t.TransformDirection(direction);
             }
+            // Seeds come from a count, not the generator, so that a look's variety never shifts the game's random draws.
+            uint seed = Seed(emitted++);
             pool[count++] = new Particle
             {
                 position = position,
                 velocity = direction * speed,
                 size = size,
-                color = startColor,
+                color = ColorAt(seed, 0f),
                 remainingLifetime = startLifetime,
                 startLifetime = startLifetime,
+                randomSeed = seed,
             };
         }
         Simulate();
@@ -157,8 +167,26 @@ public sealed class ParticleSystem : Behaviour
             }
             p.velocity += dv;
             p.position += p.velocity * dt;
-            p.color = Color.Lerp(startColor, endColor, 1f - p.remainingLifetime / p.startLifetime);
+            p.color = ColorAt(p.randomSeed, 1f - p.remainingLifetime / p.startLifetime);
         }
+    }
+
+    /// <summary>A particle's colour at a share of its life, from the start and end colours or its palette colour.</summary>
+    private Color ColorAt(uint seed, float age)
+    {
+        if (palette.Length == 0) return Color.Lerp(startColor, endColor, age);
+        float alpha = startColor.a + (endColor.a - startColor.a) * age;
+        return palette[seed % (uint)palette.Length].WithAlpha(alpha);
+    }
+
+    // Spreads consecutive counts over the whole range (an integer hash), so neighbours share no pattern.
+    private static uint Seed(uint n)
+    {
+        n = unchecked((n ^ 61u) ^ (n >> 16));
+        n = unchecked(n * 9u);
+        n ^= n >> 4;
+        n = unchecked(n * 0x27d4eb2du);
+        return n ^ (n >> 15);
     }
 
     /// <summary>Emission over time and the bursts of the cycle's stretch that this frame covers, cycle by cycle.</summary>

@@ -48,7 +48,7 @@ public static class GameScreen
         var money = Box("Money", ingame, Shadow, TopLeft, new Vector2(30f, -36f), new Vector2(320f, 110f));
         money.raycastTarget = false;
         Icon("Coin", money.transform, Icons.Coin, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 86f);
-        ui.txt_mmoney = Label("Amount", money.transform, "0", 64, new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(200f, 100f), TextAnchor.MiddleLeft);
+        ui.txt_mmoney = ShrinkToFit(Label("Amount", money.transform, "0", 64, new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(200f, 100f), TextAnchor.MiddleLeft), 30);
 
         ui.level_nbr_txt = Label("Level", ingame, "LEVEL1", 80, Top, new Vector2(0f, -40f), new Vector2(380f, 110f));
 
@@ -95,17 +95,28 @@ public static class GameScreen
     {
         var button = UiKit.Button(name, parent, color, anchor, position, ShopButton, onClick);
         Label("Kind", button.transform, kind, 54, Top, new Vector2(0f, -18f), new Vector2(310f, 80f));
-        Icon("Coin", button.transform, Icons.Coin, Bottom, new Vector2(-70f, 30f), 74f);
-        var price = Label("Price", button.transform, "4", 60, Bottom, new Vector2(40f, 26f), new Vector2(180f, 84f), TextAnchor.MiddleLeft);
+        var price = MarkAndText(button.transform, "Coin", Icons.Coin, "Price", "4");
         return (button.gameObject, price);
+    }
+
+    /// <summary>
+    /// The lower line of a shop button: a mark (the coin, the video) with its text beside it, never under it. The
+    /// text's box starts right of the mark and reaches the button's edge; a long price shrinks to fit it.
+    /// </summary>
+    private static Text MarkAndText(Transform button, string markName, Sprite mark, string textName, string text)
+    {
+        const float markLeft = 34f, markSize = 76f, gap = 10f, bottom = 26f, lineHeight = 84f;
+        Icon(markName, button, mark, BottomLeft, new Vector2(markLeft, bottom + (lineHeight - markSize) / 2f), markSize);
+        float textLeft = markLeft + markSize + gap;
+        var box = new Vector2(ShopButton.X - textLeft - 16f, lineHeight);
+        return ShrinkToFit(Label(textName, button, text, 60, BottomLeft, new Vector2(textLeft, bottom), box, TextAnchor.MiddleLeft), 30);
     }
 
     private static GameObject VideoButton(string name, Transform parent, Vector2 anchor, Vector2 position, Color color, string kind, Action onClick)
     {
         var button = UiKit.Button(name, parent, color, anchor, position, ShopButton, onClick);
         Label("Kind", button.transform, kind, 54, Top, new Vector2(0f, -18f), new Vector2(310f, 80f));
-        Icon("Video", button.transform, Icons.Video, Bottom, new Vector2(-92f, 28f), 80f);
-        Label("Free", button.transform, "FREE", 56, Bottom, new Vector2(52f, 26f), new Vector2(170f, 84f), TextAnchor.MiddleLeft);
+        MarkAndText(button.transform, "Video", Icons.Video, "Free", "FREE");
         button.gameObject.SetActive(false);
         return button.gameObject;
     }

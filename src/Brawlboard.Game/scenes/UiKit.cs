@@ -51,6 +51,15 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>Lets a label shrink from its own size down to <paramref name="smallest"/> so that a long number stays on one line in its box.</summary>
+    public static Text ShrinkToFit(Text label, int smallest)
+    {
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = smallest;
+        label.resizeTextMaxSize = label.fontSize;
+        return label;
+    }
+
     public static Image Icon(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, float size)
     {
         var image = UiFactory.CreateImage(name, parent, Color.white);

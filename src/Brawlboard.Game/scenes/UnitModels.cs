@@ -153,15 +153,15 @@ public static class UnitModels
         text.color = BadgeColor;
     }
 
-    /// <summary>The coin pop-up copied onto a struck unit: gold text in a small rectangle.</summary>
+    /// <summary>The coin pop-up copied onto a struck unit: gold text in a small rectangle, over its health bar.</summary>
     public static GameObject CoinTextTemplate()
     {
         var root = GameObject.CreateTemplate("Coin Text");
         root.AddComponent<RectTransform>().sizeDelta = new Vector2(1f, 0.4f);
-        root.transform.localPosition = new Vector3(0f, 1.6f, 0f);
         var text = root.AddComponent<TextMesh>();
         text.anchor = TextAnchor.MiddleCenter;
-        text.characterSize = 0.5f;
+        // Half a world unit high: a few pop-ups side by side over one unit stay apart at a random x from -1 to 1.
+        text.characterSize = 0.42f;
         text.fontSize = 12;
         text.color = Color.Hex("FFD54F");
         text.fontStyle = FontStyle.Bold;

@@ -245,13 +245,14 @@ public class AnimatorTests
             host.Step();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            if (i % 20 == 0) animator.SetTrigger("go");
-            host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 600; i++)
+            {
+                if (i % 20 == 0) animator.SetTrigger("go");
+                host.Step();
+            }
+        }));
         Assert.True(listener.strikes > 0);
     }
 }

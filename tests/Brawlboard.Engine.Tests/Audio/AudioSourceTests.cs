@@ -204,9 +204,10 @@ public class AudioSourceTests
         IFrameSystem system = AudioSystem.Of(host.Engine);
         host.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) system.RunFrame(host.Engine);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            for (int i = 0; i < 1000; i++) system.RunFrame(host.Engine);
+        }));
         Assert.Equal(5, AudioSystem.Of(host.Engine).SoundingCount);
     }
 
@@ -238,10 +239,13 @@ public class AudioSourceTests
         }
         for (int i = 0; i < 10; i++) Round(i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Round(i);
+        int round = 10;
+        long allocated = Allocations.Of(() =>
+        {
+            for (int end = round + 200; round < end; round++) Round(round);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

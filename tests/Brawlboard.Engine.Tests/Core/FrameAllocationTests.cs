@@ -56,9 +56,7 @@ public class FrameAllocationTests
         });
         host.Step(120); // warm: starts done, lists grown, pools filled
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Of(() => host.Step(120));
 
         Assert.Equal(0, allocated);
     }

@@ -45,9 +45,11 @@ public class SteadyStateAllocationTests
 
         host.Step();
         for (int f = 0; f < 120; f++) Frame(f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 120; f < 600; f++) Frame(f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int frame = 120;
+        long allocated = Allocations.Of(() =>
+        {
+            for (int end = frame + 480; frame < end; frame++) Frame(frame);
+        });
 
         Assert.Equal(0L, allocated);
     }

@@ -35,6 +35,47 @@ public class ParticleSystemTests
         ps.gravityModifier = 1f;
     }
 
+    [Fact]
+    public void Palette_particles_keep_one_colour_each_fade_by_alpha_and_leave_the_generator_alone()
+    {
+        var palette = new[] { Color.Hex("FF0000"), Color.Hex("00FF00"), Color.Hex("0000FF") };
+        float NextDraw(bool withPalette)
+        {
+            var (host, ps) = Emitter(p =>
+            {
+                Burst(p, 60, 100);
+                p.gravityModifier = 0f;
+                p.startColor = Color.white;
+                p.endColor = Color.white.WithAlpha(0f);
+                if (withPalette) p.palette = palette;
+            });
+            using var _ = host;
+            host.Step();
+            return Random.Range(0f, 1f);
+        }
+        Assert.Equal(NextDraw(false), NextDraw(true));
+
+        var (host, ps) = Emitter(p =>
+        {
+            Burst(p, 60, 100);
+            p.startColor = Color.white;
+            p.endColor = Color.white.WithAlpha(0f);
+            p.palette = palette;
+        });
+        using var _ = host;
+        host.Step();
+        var first = ps.GetParticles().ToArray();
+        Assert.Equal(first.Length, first.Select(p => p.randomSeed).Distinct().Count());
+        Assert.Equal(palette.Length, first.Select(p => p.color.WithAlpha(1f)).Distinct().Count());
+        host.Step(30);
+        foreach (var p in ps.GetParticles())
+        {
+            var before = first.Single(f => f.randomSeed == p.randomSeed);
+            Assert.Equal(before.color.WithAlpha(1f), p.color.WithAlpha(1f));
+            Assert.True(p.color.a < before.color.a, "the alpha fades towards the end colour's");
+        }
+    }
+
     [Theory]
     [InlineData(12, 1000, 12)]
     [InlineData(12, 5, 5)] // the pool is full
@@ -241,9 +282,7 @@ public class ParticleSystemTests
         });
         using var _ = host;
         host.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => host.Step(600)));
         Assert.True(ps.particleCount > 0);
     }
 }

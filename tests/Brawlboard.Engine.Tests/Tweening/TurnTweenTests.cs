@@ -116,12 +116,14 @@ public class TurnTweenTests
         using var _ = host;
         TurnTween.LookAt(archer, new Vector3(10f, 0f, 0f), 0.5f);
         host.Step(40); // finishes once, so its record is back for reuse
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        int turn = 0;
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            TurnTween.LookAt(archer, new Vector3(MathF.Sin(i * 0.1f), 0f, MathF.Cos(i * 0.1f)), 0.5f);
-            host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int end = turn + 600; turn < end; turn++)
+            {
+                TurnTween.LookAt(archer, new Vector3(MathF.Sin(turn * 0.1f), 0f, MathF.Cos(turn * 0.1f)), 0.5f);
+                host.Step();
+            }
+        }));
     }
 }

@@ -253,15 +253,15 @@ public class UiDrawListTests
             list.Build();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        Assert.Equal(0L, Allocations.Of(() =>
         {
-            host.Step();
-            list.Build();
-            _ = EventSystem.current.IsPointerOverGameObject();
-        }
-
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 60; i++)
+            {
+                host.Step();
+                list.Build();
+                _ = EventSystem.current.IsPointerOverGameObject();
+            }
+        }));
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
