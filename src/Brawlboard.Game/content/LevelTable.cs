@@ -36,26 +36,26 @@ public static class LevelTable
         "W3 W3 W3 W3 W3 W3 W3 W3 W1 W1", // 18, archers only
         "M4 M4 M4 M1 W4 W4 W2", // 19, a few strong of both kinds
         "M3 M3 M3 M3 M3 M3 M3 M3 M3 M2 W2 W2 W2 W2 W2", // 20, many weak
-        "M4 M4 M4 M4 M4 W4 W4", // 21, mixed
+        "M4 M4 M4 M4 M2 M1 W4 W4", // 21, mixed
         "M4 M4 M4 M4 M4 M1", // 22, melee only
         "W4 W4 W4 W4 W4 W2 W1", // 23, archers only
-        "M5 M5 M5 M3 M2 M1", // 24, a few strong
-        "M3 M3 M3 M3 M3 M3 M3 M3 M3 M3 W3 W3 W3 W3 W3", // 25, many weak
+        "M5 M5 M5 M1", // 24, a few strong
+        "M3 M3 M3 M3 M3 M3 M3 M3 M3 M2 W3 W3 W3 W3", // 25, many weak
         "M4 M4 M4 M4 M4 M3 W4 W4 W2", // 26, mixed
         "M4 M4 M4 M4 M4 M4 M2 M1", // 27, melee only
         "W4 W4 W4 W4 W4 W4 W3", // 28, archers only
-        "M5 M5 M1 W5 W5 W1", // 29, a few strong of both kinds
+        "M5 M5 M2 W5 W4 W1", // 29, a few strong of both kinds
         "M4 M4 M4 M3 M3 M3 M3 M3 M3 M3 W3 W3 W3 W3 W3", // 30, many weak
         "M4 M4 M4 M4 M4 M4 M1 W4 W4 W2", // 31, mixed
         "M4 M4 M4 M4 M4 M4 M4 M3", // 32, melee only
         "W4 W4 W4 W4 W4 W4 W4 W3 W1 W1", // 33, archers only
         "M6 M6 M3 M1", // 34, a few strong
-        "M4 M4 M4 M4 M4 M4 M3 M3 M3 M3 W3 W3 W3 W3 W3", // 35, many weak
+        "M4 M4 M4 M4 M3 M3 M3 M3 M3 M3 W3 W3 W3 W3 W3", // 35, many weak
         "M4 M4 M4 M4 M4 M4 M3 M1 W4 W4 W4 W1", // 36, mixed
         "M4 M4 M4 M4 M4 M4 M4 M4 M3 M1", // 37, melee only
         "W4 W4 W4 W4 W4 W4 W4 W4 W4", // 38, archers only
         "M5 M5 M5 W5 W5 W4", // 39, a few strong of both kinds
-        "M4 M4 M4 M4 M4 M4 M4 M4 M4 M3 W3 W3 W3 W3 W3", // 40, many weak
+        "M4 M4 M4 M4 M4 M4 M3 M3 M3 M3 W3 W3 W3 W3 W3", // 40, many weak
     };
 
     public static readonly EnemyUnit[][] Levels = Array.ConvertAll(Armies, Formation.Place);
