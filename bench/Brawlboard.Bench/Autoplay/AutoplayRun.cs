@@ -54,7 +54,8 @@ internal static class AutoplayRun
     {
         using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { Seed = seed, ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
         host.Engine.Services.Set<IAdvertising>(new HeadlessAdvertising { RewardedVideoReady = false });
-        DataDirectory.Install(host.Engine, dataDir);
+        // As the desktop keeps it: on disk, written off the main thread.
+        DataDirectory.Install(host.Engine, dataDir, PrefsWrites.Background);
         host.LoadScene(GameScenes.Levels);
         var bot = AutoplayBot.Install(host.Engine);
         int seen = 0, atLevel = 0;
