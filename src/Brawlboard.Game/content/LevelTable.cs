@@ -3,23 +3,60 @@ namespace Brawlboard.Game;
 /// <summary>One enemy unit of a level: its kind, level and place on the enemy half (x across, z from the centre line).</summary>
 public readonly record struct EnemyUnit(bool IsWarrior, int Level, float X, float Z);
 
-/// <summary>The levels in play order: each an enemy army that grows by a unit or a level from the one before.</summary>
+/// <summary>
+/// The levels in play order, each an enemy army (see <see cref="Formation.Place"/> for the notation and where the
+/// units stand). Strength rises from level to level through a cycle of ten kinds of army: mixed, melee only, archers
+/// only, a few strong monsters, many weak units; then the same again with a few strong units of both kinds in the
+/// fourth place. Every tenth level is a crowd, so the last level is the largest army as well as the strongest.
+/// The first three only teach the kinds. The strengths were set by letting the autoplay bot play them (the bench's
+/// autoplay run). A level past the last of the table is the last level again (see
+/// <see cref="GameController.SpawnLevel"/>): the game goes on with its hardest army, which the player can still beat.
+/// </summary>
 public static class LevelTable
 {
-    private static EnemyUnit M(int level, float x, float z) => new(false, level, x, z);
-    private static EnemyUnit W(int level, float x, float z) => new(true, level, x, z);
-
-    public static readonly EnemyUnit[][] Levels =
+    private static readonly string[] Armies =
     {
-        new[] { M(1, 0f, 4f) },
-        new[] { M(1, -1.5f, 4f), M(1, 1.5f, 4f) },
-        new[] { M(1, -1.5f, 4f), W(1, 0f, 7f), M(1, 1.5f, 4f) },
-        new[] { M(2, 0f, 4f), W(1, -2f, 7f), W(1, 2f, 7f) },
-        new[] { M(2, -1.5f, 4f), M(2, 1.5f, 4f), W(2, 0f, 7f) },
-        new[] { M(3, 0f, 4f), M(2, -2.5f, 4.5f), M(2, 2.5f, 4.5f), W(2, 0f, 7.5f) },
-        new[] { M(3, -1.5f, 4f), M(3, 1.5f, 4f), W(3, -2f, 7f), W(3, 2f, 7f) },
-        new[] { M(4, 0f, 4f), M(3, -2.5f, 4.5f), M(3, 2.5f, 4.5f), W(3, -1.5f, 7.5f), W(3, 1.5f, 7.5f) },
-        new[] { M(4, -1.5f, 4f), M(4, 1.5f, 4f), W(4, 0f, 7f), W(3, -3f, 7.5f), W(3, 3f, 7.5f) },
-        new[] { M(5, 0f, 4f), M(4, -2.5f, 4.5f), M(4, 2.5f, 4.5f), W(4, -1.5f, 7.5f), W(4, 1.5f, 7.5f) },
+        "M1", // 1, first steps
+        "M1 M1", // 2, first steps
+        "M1 W1 W1", // 3, first steps
+        "M2 M2 M2 M1 M1", // 4, a few strong
+        "M1 M1 M1 M1 M1 M1 M1 M1 W1 W1 W1 W1", // 5, many weak
+        "M2 M2 M2 M2 M2 M2 W2 W2", // 6, mixed
+        "M2 M2 M2 M2 M2 M2 M1", // 7, melee only
+        "W2 W2 W2 W2 W2 W2 W2 W1", // 8, archers only
+        "M3 M3 M3 W3 W3 W1", // 9, a few strong of both kinds
+        "M2 M2 M2 M2 M2 M2 M2 M2 M2 M1 W1 W1 W1 W1 W1", // 10, many weak
+        "M3 M3 M3 M3 M3 M1 W3 W3 W1", // 11, mixed
+        "M3 M3 M3 M3 M3 M2 M1", // 12, melee only
+        "W3 W3 W3 W3 W3 W3 W1", // 13, archers only
+        "M4 M4 M4 M4", // 14, a few strong
+        "M3 M3 M3 M2 M2 M2 M2 M2 M2 M2 W2 W2 W2 W2 W2", // 15, many weak
+        "M3 M3 M3 M3 M3 M3 M2 M1 W3 W3 W3", // 16, mixed
+        "M3 M3 M3 M3 M3 M3 M3 M3", // 17, melee only
+        "W3 W3 W3 W3 W3 W3 W3 W3 W1 W1", // 18, archers only
+        "M4 M4 M4 M1 W4 W4 W2", // 19, a few strong of both kinds
+        "M3 M3 M3 M3 M3 M3 M3 M3 M3 M2 W2 W2 W2 W2 W2", // 20, many weak
+        "M4 M4 M4 M4 M2 M1 W4 W4", // 21, mixed
+        "M4 M4 M4 M4 M4 M1", // 22, melee only
+        "W4 W4 W4 W4 W4 W2 W1", // 23, archers only
+        "M5 M5 M5 M1", // 24, a few strong
+        "M3 M3 M3 M3 M3 M3 M3 M3 M3 M2 W3 W3 W3 W3", // 25, many weak
+        "M4 M4 M4 M4 M4 M3 W4 W4 W2", // 26, mixed
+        "M4 M4 M4 M4 M4 M4 M2 M1", // 27, melee only
+        "W4 W4 W4 W4 W4 W4 W3", // 28, archers only
+        "M5 M5 M2 W5 W4 W1", // 29, a few strong of both kinds
+        "M4 M4 M4 M3 M3 M3 M3 M3 M3 M3 W3 W3 W3 W3 W3", // 30, many weak
+        "M4 M4 M4 M4 M4 M4 M1 W4 W4 W2", // 31, mixed
+        "M4 M4 M4 M4 M4 M4 M4 M3", // 32, melee only
+        "W4 W4 W4 W4 W4 W4 W4 W3 W1 W1", // 33, archers only
+        "M6 M6 M3 M1", // 34, a few strong
+        "M4 M4 M4 M4 M3 M3 M3 M3 M3 M3 W3 W3 W3 W3 W3", // 35, many weak
+        "M4 M4 M4 M4 M4 M4 M3 M1 W4 W4 W4 W1", // 36, mixed
+        "M4 M4 M4 M4 M4 M4 M4 M4 M3 M1", // 37, melee only
+        "W4 W4 W4 W4 W4 W4 W4 W4 W4", // 38, archers only
+        "M5 M5 M5 W5 W5 W4", // 39, a few strong of both kinds
+        "M4 M4 M4 M4 M4 M4 M3 M3 M3 M3 W3 W3 W3 W3 W3", // 40, many weak
     };
+
+    public static readonly EnemyUnit[][] Levels = Array.ConvertAll(Armies, Formation.Place);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Brawlboard.Engine;
 
@@ -20,12 +21,14 @@ public static class UnitModels
         return c;
     });
 
-    /// <summary>The archer's draw-and-shoot cycle: the arrow shows on the bow, then leaves. Its length sets the firing rate.</summary>
-    private static readonly Lazy<AnimatorController> archerStates = new(() =>
+    /// <summary>The archer's draw-and-shoot cycle, one controller per cycle length: the arrow shows on the bow, then leaves.</summary>
+    private static readonly ConcurrentDictionary<float, AnimatorController> archerStates = new();
+
+    private static AnimatorController ArcherStates(float cycle) => archerStates.GetOrAdd(cycle, static length =>
     {
         var c = new AnimatorController("archer");
         c.AddState("idle", 1.6f);
-        c.AddState("hit", 1.2f).AddEvent(0.25f, "active_arrow").AddEvent(0.75f, "fight_arrow");
+        c.AddState("hit", length).AddEvent(0.25f, "active_arrow").AddEvent(0.75f, "fight_arrow");
         c.AddState("die", 0.9f, loop: false);
         c.AddState("win", 1.0f);
         return c;
@@ -50,7 +53,8 @@ public static class UnitModels
         var agent = go.AddComponent<NavMeshAgent>();
         agent.enabled = false;
         agent.speed = stats.Speed;
-        agent.acceleration = 12f;
+        agent.acceleration = stats.Acceleration;
+        agent.stoppingDistance = stats.StoppingDistance;
         agent.angularSpeed = 360f;
         agent.radius = 0.45f;
         var unit = go.AddComponent<Monster>();
@@ -75,7 +79,7 @@ public static class UnitModels
         if (!enemy) go.SetActive(false);
         var body = Body(go, UnitLooks.WarriorMesh(level, enemy));
         var anim = go.AddComponent<Animator>();
-        anim.runtimeAnimatorController = archerStates.Value;
+        anim.runtimeAnimatorController = ArcherStates(stats.TimeBetweenHit);
         var unit = go.AddComponent<Warrior>();
         unit.damage = stats.Damage;
         unit.health = stats.Health;

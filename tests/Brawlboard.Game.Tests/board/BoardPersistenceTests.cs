@@ -133,21 +133,30 @@ public class BoardPersistenceTests
         Assert.Equal((0, 0), (game.Store("monster_type7"), game.Store("warrior_type7")));
     }
 
+    private static readonly int Last = LevelTable.Levels.Length - 1;
+
+    /// <summary>Stored levels and the template each fights (none below 0): the first ones, the last, and past the last.</summary>
+    public static TheoryData<int, int?> StoredLevels => new()
+    {
+        { 0, 0 },
+        { 2, 2 },
+        { Last, Last },
+        { Last + 1, Last },
+        { Last + 48, Last },
+        { -1, null },
+    };
+
     [Theory]
-    [InlineData(0, "Level 1", 1, 0)]
-    [InlineData(2, "Level 3", 2, 1)]
-    [InlineData(9, "Level 10", 3, 2)]
-    [InlineData(10, "Level 10", 3, 2)]
-    [InlineData(57, "Level 10", 3, 2)]
-    [InlineData(-1, null, 0, 0)]
-    public void The_stored_level_picks_the_enemy_army_and_past_the_last_level_the_last_is_fought_again(int level, string? template, int monsters, int warriors)
+    [MemberData(nameof(StoredLevels))]
+    public void The_stored_level_picks_the_enemy_army_and_past_the_last_level_the_last_is_fought_again(int level, int? template)
     {
         using var game = new LevelsGame(Stores.FirstRun().With("level_general", level));
         var copies = game.Engine.Scenes.FindObjectsOfType<ManageLevel>();
         Assert.Equal(template is null ? 0 : 1, copies.Count);
-        if (template is not null) Assert.Equal(template + "(Clone)", copies[0].gameObject.name);
-        Assert.Equal(monsters, game.Enemies.list_active_monsters.Count);
-        Assert.Equal(warriors, game.Enemies.list_active_warriors.Count);
+        var army = template is { } n ? LevelTable.Levels[n] : Array.Empty<EnemyUnit>();
+        if (template is { } index) Assert.Equal($"Level {index + 1}(Clone)", copies[0].gameObject.name);
+        Assert.Equal(army.Count(u => !u.IsWarrior), game.Enemies.list_active_monsters.Count);
+        Assert.Equal(army.Count(u => u.IsWarrior), game.Enemies.list_active_warriors.Count);
         Assert.All(game.Enemies.list_active_monsters, m => Assert.True(m.is_enemy));
 
         // The board works whatever the level.
