@@ -36,6 +36,8 @@ internal sealed class PrefsWriter : IDisposable
     {
         this.write = write;
         this.mode = mode;
+        // All three made now, so that however fast or slow the disk, no changed frame ever makes one.
+        for (int i = 0; i < 3; i++) spare.Push(new List<KeyValuePair<string, PrefValue>>());
     }
 
     /// <summary>The newest version that reached the disk (0: none yet).</summary>

@@ -79,6 +79,24 @@ public sealed class FileStoreTests : IDisposable
         Assert.StartsWith("files: refused", log[0]);
     }
 
+    [SkippableFact]
+    public void A_write_that_does_not_fit_on_the_disk_leaves_nothing_behind_and_keeps_the_old_file()
+    {
+        using var disk = new SmallDisk();
+        Skip.If(disk.SkipReason is not null, disk.SkipReason);
+        var onDisk = FileStore.OnDisk(disk.Path, log.Add);
+        var picture = disk.File("screenshots/shot.png");
+        Assert.True(onDisk.WriteAllBytes(picture, [1, 2, 3]));
+        var filler = disk.Fill();
+
+        Assert.False(onDisk.WriteAllBytes(picture, new byte[64 * 1024]));
+
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(picture));
+        Assert.Equal(["shot.png"], Directory.GetFileSystemEntries(disk.File("screenshots")).Select(Path.GetFileName));
+        Assert.StartsWith("files: cannot write", Assert.Single(log));
+        File.Delete(filler);
+    }
+
     [Fact]
     public void A_link_that_stays_inside_the_folder_is_followed()
     {
