@@ -14,7 +14,9 @@ namespace Brawlboard.Engine;
 /// </summary>
 internal static class ObjectCopier
 {
-    // The map and the list of component pairs of the copy being made, kept for the next copy on this thread.
+    // The map and the list of component pairs of the copy being made, kept for the next copy on this thread. A map
+    // grown by a big tree (a level) is not kept: clearing it would cost each small copy after it its whole size.
+    private const int KeptMapSize = 256;
     [ThreadStatic] private static Dictionary<object, object>? spareMap;
     [ThreadStatic] private static List<(Component source, Component copy)>? sparePairs;
 
@@ -55,10 +57,13 @@ internal static class ObjectCopier
         }
         finally
         {
-            map.Clear();
-            pairs.Clear();
-            spareMap = map;
-            sparePairs = pairs;
+            if (map.Count <= KeptMapSize)
+            {
+                map.Clear();
+                pairs.Clear();
+                spareMap = map;
+                sparePairs = pairs;
+            }
         }
 
         if (!IsCopyName(cloneRoot.name, sourceRoot.name)) cloneRoot.name = sourceRoot.name + CopySuffix;
