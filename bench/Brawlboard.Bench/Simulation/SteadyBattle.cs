@@ -24,7 +24,8 @@ internal sealed class SteadyBattle : IDisposable
         scene = new BattleScene(540, 960, keepLog: false, install: engine =>
         {
             engine.Services.Set<IAudioOutput>(new SilentAudioOutput());
-            if (fileStore) DataDirectory.Install(engine, dataDir);
+            // Written by the store's own thread, as the window does: a frame never waits on the disk.
+            if (fileStore) DataDirectory.Install(engine, dataDir, PrefsWrites.Background);
         });
         var players = EngineObject.FindObjectOfType<Players>()!;
         var enemies = EngineObject.FindObjectOfType<Enemies>()!;
