@@ -16,9 +16,6 @@ internal sealed class CopyRecycler
 
     public CopyRecycler(EngineRuntime engine) => this.engine = engine;
 
-    /// <summary>How many destroyed copies are kept, over all templates.</summary>
-    public int Count => spares.Values.Sum(q => q.Count);
-
     /// <summary>A destroyed copy of <paramref name="template"/> to refit, or null.</summary>
     public GameObject? Take(GameObject template)
     {
