@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Brawlboard.Engine;
 
 namespace Brawlboard.Game;
@@ -7,10 +8,11 @@ internal static class CoinPopup
 {
     private const float Lifetime = 1f;
 
-    // The pay of a hit is a small number: its texts are made once, not at every hit.
-    private static readonly string?[] texts = new string?[100];
+    // A battle pays only a few different amounts (one per kind and level of unit): each text is made once, not at
+    // every hit. Shared by every engine of the process, hence the concurrent map.
+    private static readonly ConcurrentDictionary<int, string> texts = new();
 
-    private static string Text(int coins) => (uint)coins < (uint)texts.Length ? texts[coins] ??= coins + "$" : coins + "$";
+    private static string Text(int coins) => texts.GetOrAdd(coins, static pay => pay + "$");
 
     public static void Show(Transform at, GameObject? template, int hitCoin)
     {
