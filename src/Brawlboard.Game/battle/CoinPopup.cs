@@ -8,10 +8,11 @@ internal static class CoinPopup
 {
     private const float Lifetime = 1f;
 
-    // A unit's pay per hit is one of a few numbers: each text is made once, not at every hit.
+    // A battle pays only a few different amounts (one per kind and level of unit): each text is made once, not at
+    // every hit. Shared by every engine of the process, hence the concurrent map.
     private static readonly ConcurrentDictionary<int, string> texts = new();
 
-    private static string Text(int coins) => texts.GetOrAdd(coins, static c => c + "$");
+    private static string Text(int coins) => texts.GetOrAdd(coins, static pay => pay + "$");
 
     public static void Show(Transform at, GameObject? template, int hitCoin)
     {

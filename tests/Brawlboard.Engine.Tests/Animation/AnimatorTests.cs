@@ -2,6 +2,7 @@ using Brawlboard.Engine;
 
 namespace Brawlboard.Engine.Tests.Animation;
 
+[Collection(Allocations.Alone)]
 public class AnimatorTests
 {
     /// <summary>Receives the events of the test controllers and notes the game time of each call.</summary>

@@ -1,5 +1,6 @@
 namespace Brawlboard.Engine.Tests.Audio;
 
+[Collection(Allocations.Alone)]
 public class AudioSourceTests
 {
     /// <summary>Half a second at 1000 frames per second: 30 frames of 1/60 s.</summary>

@@ -8,6 +8,9 @@ namespace Brawlboard.Engine.Tests;
 /// </summary>
 public static class Allocations
 {
+    /// <summary>The collection of the tests that count bytes: they run alone, so other tests' garbage does not set off collections in their windows.</summary>
+    public const string Alone = "allocation counts";
+
     public static long Of(Action work, int attempts = 5)
     {
         long smallest = long.MaxValue;
@@ -22,4 +25,9 @@ public static class Allocations
         }
         return smallest;
     }
+}
+
+[CollectionDefinition(Allocations.Alone, DisableParallelization = true)]
+public sealed class AllocationCountTests
+{
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Brawlboard.Engine.Tests.Core;
 
 /// <summary>Copies of a template made from destroyed earlier copies: exactly new copies, and no garbage.</summary>
+[Collection(Allocations.Alone)]
 public class CopyRecyclerTests
 {
     private sealed class Popper : Behaviour

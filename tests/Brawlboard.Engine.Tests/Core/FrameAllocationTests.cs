@@ -2,6 +2,7 @@ using System.Collections;
 
 namespace Brawlboard.Engine.Tests.Core;
 
+[Collection(Allocations.Alone)]
 public class FrameAllocationTests
 {
     /// <summary>The per-frame work of a running game: updates, a coroutine, a repeating call, a panel shown and hidden, a lookup.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Brawlboard.Engine.Tests.Navigation;
 
 /// <summary>A running battle must not allocate: agents re-aimed every frame, walking, pushing, and trigger checks.</summary>
+[Collection(Allocations.Alone)]
 public class SteadyStateAllocationTests
 {
     [Fact]

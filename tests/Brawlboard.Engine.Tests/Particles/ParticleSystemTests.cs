@@ -3,6 +3,7 @@ using Brawlboard.Engine;
 
 namespace Brawlboard.Engine.Tests.Particles;
 
+[Collection(Allocations.Alone)]
 public class ParticleSystemTests
 {
     private static (HeadlessHost host, ParticleSystem ps) Emitter(Action<ParticleSystem> setUp, int seed = 1, float step = 1f / 60f)

@@ -3,6 +3,7 @@ using System.Text.Json;
 
 namespace Brawlboard.Engine.Tests.Storage;
 
+[Collection(Allocations.Alone)]
 public sealed class PrefsStoreTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -133,14 +134,14 @@ public sealed class PrefsStoreTests : IDisposable
             host.Step();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 200; frame++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            writer.coins++;
-            host.Step();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int frame = 0; frame < 200; frame++)
+            {
+                writer.coins++;
+                host.Step();
+            }
+        }));
         Store(host).WaitForWrites();
         Assert.Equal(writer.coins, StoredInt("coin"));
     }

@@ -3,6 +3,7 @@ using Brawlboard.Engine;
 
 namespace Brawlboard.Engine.Tests.Tweening;
 
+[Collection(Allocations.Alone)]
 public class TurnTweenTests
 {
     private static (HeadlessHost host, Transform archer) Archer(float startYawDegrees, Vector3 at = default)

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Brawlboard.Engine.Tests.UI;
 
+[Collection(Allocations.Alone)]
 public class UiDrawListTests
 {
     private static string[] Names(HeadlessHost host)

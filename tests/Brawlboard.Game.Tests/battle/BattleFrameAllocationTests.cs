@@ -2,6 +2,7 @@ using Brawlboard.Engine;
 
 namespace Brawlboard.Game.Tests.Battle;
 
+[Collection(Brawlboard.Engine.Tests.Allocations.Alone)]
 public class BattleFrameAllocationTests
 {
     /// <summary>
