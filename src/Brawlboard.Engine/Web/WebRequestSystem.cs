@@ -17,9 +17,7 @@ public sealed class WebRequestSystem : IFrameSystem, IQuitHandler
     /// <summary>The engine's system, installed on first use.</summary>
     public static WebRequestSystem Of(EngineRuntime engine) => engine.GetOrAddSystem(() => new WebRequestSystem());
 
-    public FramePhase Phase => FramePhase.BeginFrame;
-
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.WebCompletions;
 
     /// <summary>
     /// Headless tests: how long each frame start may block for requests still on their workers, so that a request
