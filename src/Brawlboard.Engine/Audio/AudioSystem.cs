@@ -23,7 +23,7 @@ public sealed class AudioSystem : IFrameSystem
     public IAudioOutput Output => OutputOf(engine);
 
     internal static IAudioOutput OutputOf(EngineRuntime engine) =>
-        engine.Services.GetOrAdd<IAudioOutput, GameClock>(engine.Clock, static clock => new RecordingAudioOutput(clock));
+        engine.Services.Host<IAudioOutput>();
 
     public bool Paused
     {

@@ -29,7 +29,7 @@ public sealed class EngineRuntime : IDisposable
         Scheduler = new Scheduler(this);
         Behaviours = new BehaviourRegistry();
         Recycler = new CopyRecycler(this);
-        Services = new ServiceRegistry();
+        Services = new ServiceRegistry(this);
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         var previous = current;

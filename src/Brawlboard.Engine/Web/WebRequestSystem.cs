@@ -80,7 +80,7 @@ public sealed class WebRequestSystem : IFrameSystem, IQuitHandler
             finished.Enqueue((request, WebReply.Failed(WebErrorText.CannotResolve), null));
             return;
         }
-        var transport = EngineRuntime.Require().Services.GetOrAdd<IWebTransport>(() => new HttpWebTransport());
+        var transport = EngineRuntime.Require().Services.Host<IWebTransport>();
         var fetch = new WebFetch(address, request.maxBodyBytes);
         var timeout = TimeSpan.FromSeconds(request.timeout);
         if (LongestRequest is { } longest && longest < timeout) timeout = longest;
