@@ -1,8 +1,8 @@
 namespace Brawlboard.Game;
 
 /// <summary>
-/// The shapes of game-screen controls that the behaviours find by position: the scene builders make them so, and
-/// the behaviours read them so. A builder that no longer matches stops the scene's build with a clear message.
+/// The shapes of controls that the behaviours find by position: the scene builders make them so, and the
+/// behaviours read them so. A builder that no longer matches stops the scene's build with a clear message.
 /// </summary>
 public static class ScreenShapes
 {
@@ -17,6 +17,12 @@ public static class ScreenShapes
 
     /// <summary>The level of an unlock panel's first entry: level 1 is known from the start, so entry i is level i + 2.</summary>
     public const int FirstUnlockLevel = 2;
+
+    /// <summary>The games catalogue's row template is the first child of the list's content.</summary>
+    public const int CatalogueRowTemplateChild = 0;
+
+    /// <summary>A catalogue row's children: the game's icon, its name, its description.</summary>
+    public const int CatalogueRowIconChild = 0, CatalogueRowNameChild = 1, CatalogueRowDescriptionChild = 2;
 
     /// <summary>Stops a build whose control does not have the shape its behaviour reads.</summary>
     internal static void Expect(Engine.Transform child, int index, string what)
