@@ -98,6 +98,7 @@ public static class Program
         }
         var services = DesktopServices.Install(engine, options);
         using var audio = RaylibAudioOutput.Install(engine);
+        engine.Services.RequireHostServices();
         engine.DeveloperKeys = options.DevKeys || Environment.GetEnvironmentVariable(DevKeysVariable) == "1";
         engine.Scenes.SetBuildList(GameScenes.BuildList());
         warmUp.Wait();

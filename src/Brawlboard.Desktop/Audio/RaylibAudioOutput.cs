@@ -82,8 +82,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IFrameSystem, IDisposabl
     /// <summary>Loaded clips, for tests of the once-per-clip conversion.</summary>
     public int LoadedClipCount => sounds.Count;
 
-    public FramePhase Phase => FramePhase.EndOfFrame;
-    public int Order => 900;
+    public FrameSlot Slot => FrameSlot.AudioOutput;
 
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop, float pitch)
     {

@@ -16,8 +16,12 @@ internal readonly struct OverlayLayout
     public const float CloseSize = 44f;
     public const float Margin = 16f;
     public const float ToastHeight = 44f;
-    // The toast floats over the board, just above the shop row (185 px from the bottom at the reference size).
-    public const float ToastCentreFromBottom = 215f;
+    private const float ToastGapAboveShopRow = 8f;
+
+    // The toast floats over the board, just above the game screen's shop row, whose top is read from the game's
+    // layout (its canvas is laid out on the default reference, twice the size of this one).
+    public static readonly float ToastCentreFromBottom =
+        Game.GameScreen.ShopRowTop * (ReferenceHeight / Engine.Canvas.DefaultReferenceResolution.Y) + ToastGapAboveShopRow + ToastHeight / 2f;
 
     public OverlayLayout(int width, int height)
     {

@@ -3,9 +3,9 @@ using Brawlboard.Engine;
 namespace Brawlboard.Desktop.Services;
 
 /// <summary>
-/// The desktop's device services, installed into the engine before the first scene. The shell draws what they
-/// hold: the house ads' banner and overlays, the share toast, the shake offset; and it moves shared text to the
-/// clipboard on its main loop.
+/// The desktop's device services and its web, installed into the engine before the first scene. The shell draws
+/// what they hold: the house ads' banner and overlays, the share toast, the shake offset; and it moves shared text
+/// to the clipboard on its main loop.
 /// </summary>
 public sealed record DesktopServices(HouseAdvertising Ads, ClipboardShareSheet Share, ScreenShakeHaptics Shake)
 {
@@ -17,6 +17,7 @@ public sealed record DesktopServices(HouseAdvertising Ads, ClipboardShareSheet S
         engine.Services.Set<IHaptics>(services.Shake);
         engine.Services.Set<IUrlOpener>(new DesktopUrlOpener());
         engine.Services.Set<ICameraDevices>(new DesktopCameraDevices(options.TestCamera));
+        engine.Services.Set<IWebTransport>(new HttpWebTransport());
         return services;
     }
 

@@ -11,8 +11,7 @@ internal sealed class AnimatorSystem : IFrameSystem
     private readonly List<Animator?> animators = new();
     private int holes;
 
-    public FramePhase Phase => FramePhase.Simulation;
-    public int Order => 100;
+    public FrameSlot Slot => FrameSlot.Animators;
 
     /// <summary>Animators registered now.</summary>
     public int Count => animators.Count - holes;

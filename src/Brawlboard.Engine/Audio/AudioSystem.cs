@@ -17,14 +17,13 @@ public sealed class AudioSystem : IFrameSystem
     /// <summary>The audio system of <paramref name="engine"/>, installed on first use.</summary>
     public static AudioSystem Of(EngineRuntime engine) => engine.GetOrAddSystem(static e => new AudioSystem(e));
 
-    public FramePhase Phase => FramePhase.Simulation;
-    public int Order => 500;
+    public FrameSlot Slot => FrameSlot.Audio;
 
     /// <summary>The output sounds go to: the one the shell installed, else the headless recorder.</summary>
     public IAudioOutput Output => OutputOf(engine);
 
     internal static IAudioOutput OutputOf(EngineRuntime engine) =>
-        engine.Services.GetOrAdd<IAudioOutput, GameClock>(engine.Clock, static clock => new RecordingAudioOutput(clock));
+        engine.Services.Host<IAudioOutput>();
 
     public bool Paused
     {

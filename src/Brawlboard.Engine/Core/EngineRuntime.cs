@@ -29,7 +29,7 @@ public sealed class EngineRuntime : IDisposable
         Scheduler = new Scheduler(this);
         Behaviours = new BehaviourRegistry();
         Recycler = new CopyRecycler(this);
-        Services = new ServiceRegistry();
+        Services = new ServiceRegistry(this);
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         var previous = current;
@@ -86,9 +86,11 @@ public sealed class EngineRuntime : IDisposable
     public void AddSystem(IFrameSystem system)
     {
         systems.Add(system);
-        var list = systemsByPhase[(int)system.Phase];
-        list.Add(system);
-        list.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var list = systemsByPhase[(int)FrameOrder.PhaseOf(system.Slot)];
+        // After every system of an earlier or the same slot: one slot's systems keep the order they came in.
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Slot > system.Slot) at--;
+        list.Insert(at, system);
     }
 
     public T? GetSystem<T>() where T : class
@@ -132,7 +134,7 @@ public sealed class EngineRuntime : IDisposable
     internal object? GetLocal(object key) => locals.TryGetValue(key, out var v) ? v : null;
     internal void SetLocal(object key, object? value) => locals[key] = value;
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds, in the order <see cref="FrameOrder"/> states.</summary>
     public void RunFrame(float deltaTime)
     {
         MakeCurrent();

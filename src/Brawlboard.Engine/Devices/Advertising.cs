@@ -3,7 +3,7 @@ namespace Brawlboard.Engine;
 /// <summary>The engine's one advertising layer, as game code calls it; the headless, recording one unless the host installed another.</summary>
 public static class Advertising
 {
-    public static IAdvertising service => EngineRuntime.Require().Services.GetOrAdd<IAdvertising>(() => new HeadlessAdvertising());
+    public static IAdvertising service => EngineRuntime.Require().Services.Host<IAdvertising>();
 
     public static void Initialize() => service.Initialize();
     public static void ShowBanner() => service.ShowBanner();

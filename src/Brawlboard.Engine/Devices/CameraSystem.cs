@@ -10,10 +10,7 @@ public sealed class CameraSystem : IFrameSystem, IQuitHandler
 
     public static CameraSystem Of(EngineRuntime engine) => engine.GetOrAddSystem(() => new CameraSystem());
 
-    public FramePhase Phase => FramePhase.BeginFrame;
-
-    // After web requests, which also complete at the frame start.
-    public int Order => 10;
+    public FrameSlot Slot => FrameSlot.CameraFrames;
 
     public void RunFrame(EngineRuntime engine)
     {

@@ -3,7 +3,7 @@ namespace Brawlboard.Engine;
 /// <summary>The engine's haptics as game code calls it; the headless, counting one unless the host installed another.</summary>
 public static class Haptics
 {
-    public static IHaptics service => EngineRuntime.Require().Services.GetOrAdd<IHaptics>(() => new HeadlessHaptics());
+    public static IHaptics service => EngineRuntime.Require().Services.Host<IHaptics>();
 
     public static void HeavyImpact() => service.HeavyImpact();
 }

@@ -34,8 +34,7 @@ public sealed class HeadlessAdvertising : IAdvertising, IFrameSystem
     public int RewardedVideosShown { get; private set; }
     public int InterstitialsShown { get; private set; }
 
-    public FramePhase Phase => FramePhase.Simulation;
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.Advertising;
 
     public void Initialize()
     {

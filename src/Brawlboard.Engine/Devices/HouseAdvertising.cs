@@ -38,8 +38,7 @@ public sealed class HouseAdvertising : IAdvertising, IFrameSystem
 
     public bool InterstitialShowing { get; private set; }
 
-    public FramePhase Phase => FramePhase.Simulation;
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.Advertising;
 
     public void Initialize() => Initialized = true;
 

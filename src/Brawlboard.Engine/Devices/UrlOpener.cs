@@ -7,7 +7,7 @@ public static class UrlOpener
 {
     private const int LoggedLength = 200;
 
-    public static IUrlOpener service => EngineRuntime.Require().Services.GetOrAdd<IUrlOpener>(() => new HeadlessUrlOpener());
+    public static IUrlOpener service => EngineRuntime.Require().Services.Host<IUrlOpener>();
 
     /// <summary>True when the address was handed on.</summary>
     public static bool Open(string? address)

@@ -102,5 +102,5 @@ public sealed class WebCamTexture : Texture
     }
 
     private static ICameraDevices Service(EngineRuntime engine) =>
-        engine.Services.GetOrAdd<ICameraDevices>(() => new HeadlessCameraDevices());
+        engine.Services.Host<ICameraDevices>();
 }

@@ -8,15 +8,12 @@ namespace Brawlboard.Engine;
 /// </summary>
 internal sealed class NavigationSystem : IFrameSystem
 {
-    public const int NavigationOrder = 200;
-
     private readonly List<NavArea> areas = new();
     private readonly List<NavMeshAgent> agents = new();
     // The agents ordered by X after walking, for the push-apart sweep; nearly sorted from one frame to the next.
     private readonly List<NavMeshAgent> byX = new();
 
-    public FramePhase Phase => FramePhase.Simulation;
-    public int Order => NavigationOrder;
+    public FrameSlot Slot => FrameSlot.Navigation;
 
     public void AddSurface(NavMeshSurface surface, NavArea? area)
     {

@@ -9,8 +9,7 @@ internal sealed class ParticleSimulation : IFrameSystem
     // A system switched off leaves a hole that the next pass closes; the pass runs no game code, so nothing changes under it.
     private readonly List<ParticleSystem?> systems = new();
 
-    public FramePhase Phase => FramePhase.Simulation;
-    public int Order => 400;
+    public FrameSlot Slot => FrameSlot.Particles;
 
     /// <summary>The systems that emit or still have live particles: what the shell draws. May hold holes (null).</summary>
     internal IReadOnlyList<ParticleSystem?> Systems => systems;

@@ -16,8 +16,7 @@ internal sealed class PhysicsWorld : IFrameSystem
     private readonly List<(Collider, Collider)> entered = new();
     private readonly List<Behaviour> receivers = new();
 
-    public FramePhase Phase => FramePhase.Physics;
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.Triggers;
 
     public void Register(Collider c)
     {

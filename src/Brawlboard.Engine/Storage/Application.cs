@@ -5,7 +5,7 @@ public static partial class Application
 {
     /// <summary>The text that cached file names are appended to (see <see cref="DataDirectory.PersistentDataPath"/>).</summary>
     public static string persistentDataPath =>
-        EngineRuntime.Require().Services.GetOrAdd(DataDirectory.Headless).PersistentDataPath;
+        EngineRuntime.Require().Services.Host<DataDirectory>().PersistentDataPath;
 
     /// <summary>Asks the host to end the program after this frame.</summary>
     public static void Quit() => EngineRuntime.Require().RequestQuit();

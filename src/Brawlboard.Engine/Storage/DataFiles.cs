@@ -6,19 +6,11 @@ namespace Brawlboard.Engine;
 /// </summary>
 public static class DataFiles
 {
-    private static FileStore Store
-    {
-        get
-        {
-            var engine = EngineRuntime.Require();
-            return engine.Services.GetOrAdd(engine, static e =>
-                FileStore.InMemory(e.Services.GetOrAdd(DataDirectory.Headless).Path, e.Log.Write));
-        }
-    }
+    private static FileStore Store => EngineRuntime.Require().Services.Host<FileStore>();
 
     /// <summary>The full path of the file <paramref name="name"/> at the top of the data folder.</summary>
     public static string PathOf(string name) =>
-        Path.Combine(EngineRuntime.Require().Services.GetOrAdd(DataDirectory.Headless).Path, name);
+        Path.Combine(EngineRuntime.Require().Services.Host<DataDirectory>().Path, name);
 
     public static bool Exists(string path) => Store.Exists(path);
 

@@ -6,7 +6,7 @@ namespace Brawlboard.Engine;
 /// </summary>
 public static class Prefs
 {
-    private static PrefsStore Store => EngineRuntime.Require().Services.GetOrAdd(PrefsStore.InMemory);
+    private static PrefsStore Store => EngineRuntime.Require().Services.Host<PrefsStore>();
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);

@@ -119,10 +119,7 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler
     /// <summary>Hands pending changes to the writer now rather than at the end of the frame.</summary>
     public void Save() => Flush();
 
-    FramePhase IFrameSystem.Phase => FramePhase.EndOfFrame;
-
-    // Last of the frame end, after anything else that may still write a preference.
-    int IFrameSystem.Order => 1000;
+    FrameSlot IFrameSystem.Slot => FrameSlot.StoreFlush;
 
     void IFrameSystem.RunFrame(EngineRuntime engine) => Flush();
 

@@ -24,8 +24,7 @@ internal sealed class TurnTweenSystem : IFrameSystem
     private readonly List<Turn> running = new();
     private readonly Stack<Turn> spare = new();
 
-    public FramePhase Phase => FramePhase.Simulation;
-    public int Order => 300;
+    public FrameSlot Slot => FrameSlot.Tweens;
 
     public int Count => running.Count;
 

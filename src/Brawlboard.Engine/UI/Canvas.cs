@@ -22,7 +22,10 @@ public sealed class Canvas : Behaviour
     private RenderMode mode;
     private int order;
 
-    public Vector2 referenceResolution = new(1080f, 1920f);
+    /// <summary>The reference size every screen canvas starts with: a portrait phone screen.</summary>
+    public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
+
+    public Vector2 referenceResolution = DefaultReferenceResolution;
     public CanvasScaleMode scaleMode = CanvasScaleMode.FitReferenceArea;
 
     /// <summary>For <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 follows the window's width, 1 its height.</summary>

@@ -17,9 +17,7 @@ public sealed class WebRequestSystem : IFrameSystem, IQuitHandler
     /// <summary>The engine's system, installed on first use.</summary>
     public static WebRequestSystem Of(EngineRuntime engine) => engine.GetOrAddSystem(() => new WebRequestSystem());
 
-    public FramePhase Phase => FramePhase.BeginFrame;
-
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.WebCompletions;
 
     /// <summary>
     /// Headless tests: how long each frame start may block for requests still on their workers, so that a request
@@ -82,7 +80,7 @@ public sealed class WebRequestSystem : IFrameSystem, IQuitHandler
             finished.Enqueue((request, WebReply.Failed(WebErrorText.CannotResolve), null));
             return;
         }
-        var transport = EngineRuntime.Require().Services.GetOrAdd<IWebTransport>(() => new HttpWebTransport());
+        var transport = EngineRuntime.Require().Services.Host<IWebTransport>();
         var fetch = new WebFetch(address, request.maxBodyBytes);
         var timeout = TimeSpan.FromSeconds(request.timeout);
         if (LongestRequest is { } longest && longest < timeout) timeout = longest;

@@ -39,9 +39,7 @@ public sealed class AutoplayBot : IFrameSystem
     /// <summary>Every battle fought so far, in order.</summary>
     public IReadOnlyList<BattleRecord> Battles => battles;
 
-    FramePhase IFrameSystem.Phase => FramePhase.BeginFrame;
-
-    int IFrameSystem.Order => 0;
+    FrameSlot IFrameSystem.Slot => FrameSlot.ScriptedInput;
 
     void IFrameSystem.RunFrame(EngineRuntime engine)
     {

@@ -49,12 +49,7 @@ public sealed class Monster : Behaviour
     // Enemy models stand lower by their model number, so their feet meet the field.
     private void StandAtModelHeight()
     {
-        float? y = name.Contains("01") ? -1.65f
-            : name.Contains("02") ? -1.70f
-            : name.Contains("03") ? -1.74f
-            : name.Contains("04") ? -1.75f
-            : null;
-        if (y is { } height)
+        if (EnemyModelHeights.For(name) is { } height)
         {
             var p = transform.localPosition;
             transform.localPosition = new Vector3(p.X, height, p.Z);

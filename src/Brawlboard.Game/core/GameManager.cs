@@ -17,6 +17,12 @@ public sealed class GameManager : Behaviour
     /// <summary>One stored unit per board slot.</summary>
     public const int SlotCount = LevelsLayout.SlotCount;
 
+    /// <summary>The slot of the level-1 monster a new game starts with (the top row's middle).</summary>
+    public const int FirstRunMonsterSlot = 2;
+
+    /// <summary>The slot of the level-1 archer a new game starts with (the bottom row's middle).</summary>
+    public const int FirstRunWarriorSlot = 12;
+
     protected override void Awake()
     {
         // A copy that goes still runs the first-run check.
@@ -69,8 +75,8 @@ public sealed class GameManager : Behaviour
         Prefs.SetString("ID_server", "none");
         ClearMonsterSlots();
         ClearWarriorSlots();
-        Prefs.SetInt("monster_type2", 1);
-        Prefs.SetInt("warrior_type12", 1);
+        SetMonsterSlot(FirstRunMonsterSlot, 1);
+        SetWarriorSlot(FirstRunWarriorSlot, 1);
     }
 
     /// <summary>Forgets the first-run marker and reloads, so the next manager writes the defaults again.</summary>

@@ -71,17 +71,17 @@ public sealed class Demo : Behaviour
         BuildList();
     }
 
-    /// <summary>One row per game, cloned from the first child; the template then goes.</summary>
+    /// <summary>One row per game, cloned from the row template (<see cref="ScreenShapes"/>); the template then goes.</summary>
     public void BuildList()
     {
-        if (transform.childCount == 0) return;
-        var template = transform.GetChild(0).gameObject;
+        if (transform.childCount <= ScreenShapes.CatalogueRowTemplateChild) return;
+        var template = transform.GetChild(ScreenShapes.CatalogueRowTemplateChild).gameObject;
         for (int i = 0; i < games.Length; i++)
         {
             var row = Instantiate(template, transform);
-            row.transform.GetChild(0).GetComponent<Image>()!.sprite = games[i].Icon;
-            row.transform.GetChild(1).GetComponent<Text>()!.text = games[i].Name;
-            row.transform.GetChild(2).GetComponent<Text>()!.text = games[i].Description;
+            row.transform.GetChild(ScreenShapes.CatalogueRowIconChild).GetComponent<Image>()!.sprite = games[i].Icon;
+            row.transform.GetChild(ScreenShapes.CatalogueRowNameChild).GetComponent<Text>()!.text = games[i].Name;
+            row.transform.GetChild(ScreenShapes.CatalogueRowDescriptionChild).GetComponent<Text>()!.text = games[i].Description;
             row.GetComponent<Button>()!.AddClickListener(i, OpenGame);
         }
         Destroy(template);

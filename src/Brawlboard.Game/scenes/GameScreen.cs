@@ -14,8 +14,12 @@ public static class GameScreen
 {
     // The shop row sits above the banner strip at the bottom of the window.
     private const float ShopRowY = 150f;
-    private static readonly Vector2 ShopButton = new(330f, 220f);
-    private static readonly Vector2 FightButton = new(300f, 220f);
+    private const float ShopRowHeight = 220f;
+    private static readonly Vector2 ShopButton = new(330f, ShopRowHeight);
+    private static readonly Vector2 FightButton = new(300f, ShopRowHeight);
+
+    /// <summary>The top edge of the shop row, in the screen canvas's reference pixels above its bottom edge.</summary>
+    public const float ShopRowTop = ShopRowY + ShopRowHeight;
     private static readonly Vector2 CornerButton = new(130f, 130f);
 
     public static UiManager Build(GameController board, MeshRenderer grid, Transform confettiPlace)
@@ -31,7 +35,7 @@ public static class GameScreen
         BuildShop(ui, ingame);
 
         // Just above the shop row it answers, clear of the board: a press on a slot must still reach the slot.
-        ui.msg_reward_video = Box("Reward Video Message", ingame, Shadow, Bottom, new Vector2(0f, ShopRowY + ShopButton.Y + 20f), new Vector2(860f, 150f)).gameObject;
+        ui.msg_reward_video = Box("Reward Video Message", ingame, Shadow, Bottom, new Vector2(0f, ShopRowTop + 20f), new Vector2(860f, 150f)).gameObject;
         Label("Text", ui.msg_reward_video.transform, "No video available right now", 52, Middle, Vector2.Zero, new Vector2(820f, 130f));
         ui.msg_reward_video.SetActive(false);
 

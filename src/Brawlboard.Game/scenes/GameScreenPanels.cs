@@ -71,7 +71,7 @@ public static class GameScreenPanels
         return (viewport.gameObject, cards);
     }
 
-    /// <summary>A card: its own image is the card face; child 3 is the locked overlay, shown until the level is reached.</summary>
+    /// <summary>A card: its own image is the card face; over it the locked overlay, shown until the level is reached.</summary>
     private static GameObject Card(Transform content, Vector2 position, MeshPortrait picture, string kind, int level)
     {
         var face = Box($"Card {level}", content, CardBack, TopLeft, position, CardSize);
@@ -83,6 +83,7 @@ public static class GameScreenPanels
         Label("Kind", face.transform, kind, 34, Bottom, new Vector2(0f, 44f), new Vector2(250f, 44f));
         Label("Level", face.transform, "LEVEL " + level, 34, Bottom, new Vector2(0f, 6f), new Vector2(250f, 44f));
         var locked = Box("Locked", face.transform, LockedShade, Middle, Vector2.Zero, CardSize);
+        ScreenShapes.Expect(locked.transform, ScreenShapes.CardLockedOverlayChild, "a card's locked overlay");
         locked.raycastTarget = false;
         Icon("Lock", locked.transform, Icons.Lock, Middle, new Vector2(0f, 30f), 120f);
         Label("Level", locked.transform, "LEVEL " + level, 34, Bottom, new Vector2(0f, 12f), new Vector2(250f, 44f));
@@ -114,15 +115,17 @@ public static class GameScreenPanels
         UiKit.Button("Close", box, Red, Bottom, new Vector2(0f, 50f), new Vector2(360f, 120f), settings.btn_close, "CLOSE", 56);
     }
 
-    /// <summary>A switch: child 0 is its on look, child 1 its off look; pressing it calls the handler.</summary>
+    /// <summary>A switch: its on look and its off look as its children; pressing it calls the handler.</summary>
     private static GameObject Switch(string name, Transform box, Vector2 position, Action onClick)
     {
         var button = UiKit.Button(name, box, new Color(0f, 0f, 0f, 0f), new Vector2(1f, 1f), position, new Vector2(240f, 120f), onClick);
         var on = Box("On", button.transform, SwitchOn, Middle, Vector2.Zero, new Vector2(240f, 120f));
+        ScreenShapes.Expect(on.transform, ScreenShapes.SwitchOnLookChild, "a switch's on look");
         on.raycastTarget = false;
         Label("Text", on.transform, "ON", 52, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(110f, 100f));
         Box("Knob", on.transform, Color.white, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(92f, 92f)).raycastTarget = false;
         var off = Box("Off", button.transform, SwitchOff, Middle, Vector2.Zero, new Vector2(240f, 120f));
+        ScreenShapes.Expect(off.transform, ScreenShapes.SwitchOffLookChild, "a switch's off look");
         off.raycastTarget = false;
         Label("Text", off.transform, "OFF", 52, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(110f, 100f));
         Box("Knob", off.transform, Color.white, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(92f, 92f)).raycastTarget = false;
@@ -134,13 +137,13 @@ public static class GameScreenPanels
     {
         var (monsterPanel, monsterBox) = Panel("New Monster Panel", canvas, new Vector2(900f, 1120f), "NEW MONSTER!");
         monsterPanel.AddComponent<NewCharacterMonster>().list_monsters =
-            Entries(monsterBox, 2, UnitTable.MonsterLevels, MonsterPicture, "MONSTER");
+            Entries(monsterBox, ScreenShapes.FirstUnlockLevel, UnitTable.MonsterLevels, MonsterPicture, "MONSTER");
         UiKit.Button("Close", monsterBox, Green, Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f), ui.btn_close_new_character_monster_panel, "AWESOME!", 60);
         ui.new_character_monster_panel = monsterPanel;
 
         var (warriorPanel, warriorBox) = Panel("New Archer Panel", canvas, new Vector2(900f, 1120f), "NEW ARCHER!");
         warriorPanel.AddComponent<NewCharacterWarrior>().list_warriors =
-            Entries(warriorBox, 2, UnitTable.WarriorLevels - 1, ArcherPicture, "ARCHER");
+            Entries(warriorBox, ScreenShapes.FirstUnlockLevel, UnitTable.WarriorLevels - 1, ArcherPicture, "ARCHER");
         UiKit.Button("Close", warriorBox, Green, Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f), ui.btn_close_new_character_warrior_panel, "AWESOME!", 60);
         ui.new_character_warrior_panel = warriorPanel;
     }

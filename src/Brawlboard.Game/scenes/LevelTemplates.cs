@@ -22,8 +22,10 @@ public static class LevelTemplates
         for (int i = 0; i < units.Length; i++)
         {
             var u = units[i];
-            // Names are letters, not numbers: unit heights follow numbered model names.
+            // Names are letters, not numbers: our models stand on the field at y = 0, and a model-number marker
+            // in the name would move the unit to that model's height.
             string name = $"Enemy {(u.IsWarrior ? "Archer" : "Brute")} {(char)('A' + i)}";
+            if (EnemyModelHeights.For(name) is not null) throw new InvalidOperationException($"the enemy name \"{name}\" carries a model-number marker");
             var go = u.IsWarrior
                 ? UnitModels.Warrior(name, root.transform, u.Level, enemy: true, coinText)
                 : UnitModels.Monster(name, root.transform, u.Level, enemy: true, coinText);

@@ -50,10 +50,14 @@ public static class MoreGamesScene
     private static void BuildRowTemplate(Transform list)
     {
         var row = UiFactory.CreateButton("Game Row", list, PanelColor);
-        Icon("Icon", row.transform, defaultIcon.Value, new Vector2(0f, 0.5f), new Vector2(24f, 0f), RowIcon);
-        Label("Name", row.transform, "More games", 52, new Vector2(0f, 0.5f), new Vector2(RowIcon + 56f, 40f), new Vector2(740f, 70f), TextAnchor.MiddleLeft);
-        Label("Description", row.transform, "Games from the makers of Brawlboard show here.", 36, new Vector2(0f, 0.5f),
+        ScreenShapes.Expect(row.transform, ScreenShapes.CatalogueRowTemplateChild, "the catalogue's row template");
+        var icon = Icon("Icon", row.transform, defaultIcon.Value, new Vector2(0f, 0.5f), new Vector2(24f, 0f), RowIcon);
+        ScreenShapes.Expect(icon.transform, ScreenShapes.CatalogueRowIconChild, "a catalogue row's icon");
+        var name = Label("Name", row.transform, "More games", 52, new Vector2(0f, 0.5f), new Vector2(RowIcon + 56f, 40f), new Vector2(740f, 70f), TextAnchor.MiddleLeft);
+        ScreenShapes.Expect(name.transform, ScreenShapes.CatalogueRowNameChild, "a catalogue row's name");
+        var description = Label("Description", row.transform, "Games from the makers of Brawlboard show here.", 36, new Vector2(0f, 0.5f),
             new Vector2(RowIcon + 56f, -38f), new Vector2(740f, 90f), TextAnchor.UpperLeft, bold: false);
+        ScreenShapes.Expect(description.transform, ScreenShapes.CatalogueRowDescriptionChild, "a catalogue row's description");
     }
 
     /// <summary>A blue tile with a white play mark: the icon of a game whose own icon did not arrive.</summary>

@@ -22,11 +22,9 @@ public sealed class CardWarrior : Behaviour
     public void RefreshCards() => CollectionCards.Unlock(list_warrior_cards, GameManager.instance!.GetWarriorCount());
 }
 
-/// <summary>Marking cards unlocked: a card's picture on, its locked overlay (child 3) off.</summary>
+/// <summary>Marking cards unlocked: a card's picture on, its locked overlay off.</summary>
 internal static class CollectionCards
 {
-    private const int LockedOverlayChild = 3;
-
     public static void Unlock(List<GameObject> cards, int count)
     {
         int n = Math.Clamp(count, 0, cards.Count);
@@ -34,7 +32,7 @@ internal static class CollectionCards
         {
             var card = cards[i];
             if (card.GetComponent<Image>() is { } picture) picture.enabled = true;
-            if (card.transform.childCount > LockedOverlayChild) card.transform.GetChild(LockedOverlayChild).gameObject.SetActive(false);
+            if (card.transform.childCount > ScreenShapes.CardLockedOverlayChild) card.transform.GetChild(ScreenShapes.CardLockedOverlayChild).gameObject.SetActive(false);
         }
     }
 }

@@ -2,7 +2,7 @@ using Brawlboard.Engine;
 
 namespace Brawlboard.Game;
 
-/// <summary>The panel that presents a newly reached monster level: entry i is level i + 2.</summary>
+/// <summary>The panel that presents a newly reached monster level: entry i is level i + <see cref="ScreenShapes.FirstUnlockLevel"/>.</summary>
 public sealed class NewCharacterMonster : Behaviour
 {
     public List<GameObject> list_monsters = new();
@@ -10,7 +10,8 @@ public sealed class NewCharacterMonster : Behaviour
     public void ShowUnlocked()
     {
         int n = GameManager.instance!.GetMonsterCount();
-        if (n - 2 >= 0 && n - 2 < list_monsters.Count) list_monsters[n - 2].SetActive(true);
+        int entry = n - ScreenShapes.FirstUnlockLevel;
+        if (entry >= 0 && entry < list_monsters.Count) list_monsters[entry].SetActive(true);
     }
 }
 
@@ -22,7 +23,8 @@ public sealed class NewCharacterWarrior : Behaviour
     public void ShowUnlocked()
     {
         int n = GameManager.instance!.GetWarriorCount();
-        if (n - 2 >= 0 && n - 2 < list_warriors.Count) list_warriors[n - 2].SetActive(true);
+        int entry = n - ScreenShapes.FirstUnlockLevel;
+        if (entry >= 0 && entry < list_warriors.Count) list_warriors[entry].SetActive(true);
         Log.Write(n.ToString());
     }
 }

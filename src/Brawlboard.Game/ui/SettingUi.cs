@@ -2,7 +2,7 @@ using Brawlboard.Engine;
 
 namespace Brawlboard.Game;
 
-/// <summary>The settings panel: sound and vibration switches (child 0 the on look, child 1 the off look) and close.</summary>
+/// <summary>The settings panel: sound and vibration switches (each an on look and an off look, see <see cref="ScreenShapes"/>) and close.</summary>
 public sealed class SettingUi : Behaviour
 {
     public GameObject? btn_vibra;
@@ -24,8 +24,8 @@ public sealed class SettingUi : Behaviour
     private static void ShowLook(GameObject? toggle, bool on)
     {
         if (toggle is null || toggle.transform.childCount < 2) return;
-        toggle.transform.GetChild(on ? 1 : 0).gameObject.SetActive(false);
-        toggle.transform.GetChild(on ? 0 : 1).gameObject.SetActive(true);
+        toggle.transform.GetChild(on ? ScreenShapes.SwitchOffLookChild : ScreenShapes.SwitchOnLookChild).gameObject.SetActive(false);
+        toggle.transform.GetChild(on ? ScreenShapes.SwitchOnLookChild : ScreenShapes.SwitchOffLookChild).gameObject.SetActive(true);
     }
 
     public void btn_sound()

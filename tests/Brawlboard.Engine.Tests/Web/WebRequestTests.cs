@@ -13,6 +13,8 @@ public sealed class WebRequestTests : IDisposable
     private readonly LocalHttpServer server = new();
     private readonly HeadlessHost host = new();
 
+    public WebRequestTests() => host.Engine.Services.Set<IWebTransport>(new HttpWebTransport());
+
     private WebRequestSystem Web => WebRequestSystem.Of(host.Engine);
 
     public void Dispose()

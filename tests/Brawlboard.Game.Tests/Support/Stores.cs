@@ -12,6 +12,10 @@ public readonly record struct StoredUnit(string KeyPrefix, int Slot, int Level)
 /// <summary>Store contents to start a game on.</summary>
 public static class Stores
 {
+    /// <summary>The two units a new game starts with.</summary>
+    public static readonly StoredUnit FirstRunMonster = StoredUnit.Monster(GameManager.FirstRunMonsterSlot, 1);
+    public static readonly StoredUnit FirstRunWarrior = StoredUnit.Warrior(GameManager.FirstRunWarriorSlot, 1);
+
     /// <summary>Every key and value of a first start, the first-run marker included.</summary>
     public static Dictionary<string, object> FirstRun()
     {
@@ -34,8 +38,8 @@ public static class Stores
             store["monster_type" + i] = 0;
             store["warrior_type" + i] = 0;
         }
-        store["monster_type2"] = 1;
-        store["warrior_type12"] = 1;
+        store[FirstRunMonster.Key] = FirstRunMonster.Level;
+        store[FirstRunWarrior.Key] = FirstRunWarrior.Level;
         return store;
     }
 
@@ -43,8 +47,8 @@ public static class Stores
     public static Dictionary<string, object> Board(params StoredUnit[] units)
     {
         var store = FirstRun();
-        store["monster_type2"] = 0;
-        store["warrior_type12"] = 0;
+        store[FirstRunMonster.Key] = 0;
+        store[FirstRunWarrior.Key] = 0;
         foreach (var unit in units) store[unit.Key] = unit.Level;
         return store;
     }

@@ -48,6 +48,7 @@ internal sealed class OnlineRig : IDisposable
         }));
         host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
         DataDirectory.Install(host.Engine, DataDir);
+        host.Engine.Services.Set<IWebTransport>(new HttpWebTransport());
         Opener = new HeadlessUrlOpener();
         host.Engine.Services.Set<IUrlOpener>(Opener);
         var web = WebRequestSystem.Of(host.Engine);

@@ -47,8 +47,7 @@ public sealed class EventSystem : IFrameSystem
 
     internal static EventSystem? Find(EngineRuntime engine) => engine.GetSystem<EventSystem>();
 
-    public FramePhase Phase => FramePhase.UiEvents;
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.UiEvents;
 
     /// <summary>True while the current press of the primary pointer (until the frame of its release) began over a UI raycast target.</summary>
     public bool pointerCapturedByUi => captured;
