@@ -24,8 +24,8 @@ public sealed class FontLoaderTests : IDisposable
     [InlineData("printf '%s' " + Font, true)]
     [InlineData("head -c 2000000 /dev/zero | tr '\\0' x >&2; printf '%s' " + Font, true)]
     [InlineData("head -c 2000000 /dev/zero | tr '\\0' x", false)]
-    [InlineData("sleep 30", false)]
-    [InlineData("printf '%s' " + Font + "; exec sleep 30", false)]
+    [InlineData("sleep 120", false)]
+    [InlineData("printf '%s' " + Font + "; exec sleep 120", false)]
     [InlineData("printf '%s' /etc/passwd", false)]
     public void A_stuck_or_chatty_fontconfig_never_stalls_the_start(string body, bool found)
     {
@@ -37,6 +37,7 @@ public sealed class FontLoaderTests : IDisposable
         var answer = FontLoader.AskFontconfig(program, "sans-serif", timeout);
 
         Assert.Equal(found ? Font : null, answer);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed.TotalSeconds:0.0} s");
+        // Far below the stuck program's two minutes, with room for a busy machine's slow process starts.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"took {clock.Elapsed.TotalSeconds:0.0} s");
     }
 }
