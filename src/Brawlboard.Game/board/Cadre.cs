@@ -117,10 +117,4 @@ public sealed class Cadre : Behaviour
             UiManager.instance?.ShowNewWarriorPanel();
         }
     }
-
-    public void SetHasDin(bool value) => has_din = value;
-    public void SetHasWarrior(bool value) => has_warrior = value;
-    public void SetActiveFlag(bool value) => active = value;
-    public GameObject? GetMonsterParent() => dinosaur_parent;
-    public GameObject? GetWarriorParent() => warriors_parent;
 }
