@@ -15,53 +15,41 @@ public class ResultPanelTests
     }
 
     [Theory]
-    [InlineData(0, "+0M")]
-    [InlineData(37, "+37M")]
-    public void A_win_stores_the_next_level_at_once_and_shows_the_win_panel_2_5_s_later(int earned, string line)
+    [InlineData(true, 0, "+0M")]
+    [InlineData(true, 37, "+37M")]
+    [InlineData(false, 0, "+0M")]
+    [InlineData(false, 37, "+37M")]
+    public void The_result_fixes_the_earnings_line_at_once_and_opens_its_panel_after_its_delay(
+        bool win, int earned, string line)
     {
         using var rig = Rig(store => store.SetLevel(3));
         rig.Ui.AddLevelEarning(earned);
-        rig.Ui.ShowWin();
+        if (win) rig.Ui.ShowWin();
+        else rig.Ui.ShowLose();
         double endedAt = rig.Time;
+        var ui = rig.Ui;
+        var (panel, otherPanel, label) = win
+            ? (ui.winpanel!, ui.lose_panel!, ui.txt_earning_win!)
+            : (ui.lose_panel!, ui.winpanel!, ui.txt_earning_lose!);
+        // A win stores the next level at once; a loss keeps it.
+        int levelAfter = win ? 4 : 3;
 
-        Assert.Equal(4, rig.Store.GetLevel());
-        Assert.Equal(line, rig.Ui.txt_earning_win!.text);
-        Assert.Equal(["win"], rig.Sounds);
-        Assert.True(rig.Ui.confetti!.isPlaying);
+        Assert.Equal(levelAfter, rig.Store.GetLevel());
+        Assert.Equal(line, label.text);
+        Assert.Equal([win ? "win" : "lose"], rig.Sounds);
+        Assert.Equal(win, ui.confetti!.isPlaying);
         // Coins paid after the end do not change the line.
-        rig.Ui.AddLevelEarning(5);
+        ui.AddLevelEarning(5);
 
-        rig.RunToFrameBefore(endedAt + 2.5);
-        Assert.False(rig.Ui.winpanel!.activeSelf);
-        Assert.True(rig.Ui.ingame!.activeSelf);
+        rig.RunToFrameBefore(endedAt + (win ? 2.5 : 1.5));
+        Assert.False(panel.activeSelf);
+        Assert.True(ui.ingame!.activeSelf);
         rig.Host.Step();
-        Assert.True(rig.Ui.winpanel.activeSelf);
-        Assert.False(rig.Ui.ingame.activeSelf);
-        Assert.Equal(line, rig.Ui.txt_earning_win.text);
-        Assert.False(rig.Ui.lose_panel!.activeSelf);
-        Assert.Equal(4, rig.Store.GetLevel());
-    }
-
-    [Theory]
-    [InlineData(0, "+0M")]
-    [InlineData(37, "+37M")]
-    public void A_loss_keeps_the_level_and_shows_the_lose_panel_1_5_s_later(int earned, string line)
-    {
-        using var rig = Rig(store => store.SetLevel(3));
-        rig.Ui.AddLevelEarning(earned);
-        rig.Ui.ShowLose();
-        double endedAt = rig.Time;
-
-        Assert.Equal(["lose"], rig.Sounds);
-        Assert.Equal(line, rig.Ui.txt_earning_lose!.text);
-        rig.RunToFrameBefore(endedAt + 1.5);
-        Assert.False(rig.Ui.lose_panel!.activeSelf);
-        Assert.True(rig.Ui.ingame!.activeSelf);
-        rig.Host.Step();
-        Assert.True(rig.Ui.lose_panel.activeSelf);
-        Assert.False(rig.Ui.ingame.activeSelf);
-        Assert.False(rig.Ui.winpanel!.activeSelf);
-        Assert.Equal(3, rig.Store.GetLevel());
+        Assert.True(panel.activeSelf);
+        Assert.False(ui.ingame.activeSelf);
+        Assert.Equal(line, label.text);
+        Assert.False(otherPanel.activeSelf);
+        Assert.Equal(levelAfter, rig.Store.GetLevel());
     }
 
     [Fact]
