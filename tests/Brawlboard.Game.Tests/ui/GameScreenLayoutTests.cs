@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brawlboard.Engine;
-using Xunit.Abstractions;
 using static Brawlboard.Game.LevelsLayout;
 
 namespace Brawlboard.Game.Tests.Ui;
@@ -9,7 +8,7 @@ namespace Brawlboard.Game.Tests.Ui;
 /// Where the game screen's controls land in portrait and landscape windows: all of them inside the window, and
 /// none of the board-time ones over a slot, since a press there has to reach the board.
 /// </summary>
-public class GameScreenLayoutTests(ITestOutputHelper output)
+public class GameScreenLayoutTests
 {
     /// <summary>The outermost graphics under <paramref name="root"/>, shown or not: the controls and displays, without their inner labels and icons.</summary>
     private static IEnumerable<GameObject> Controls(GameObject root) =>
@@ -93,30 +92,21 @@ public class GameScreenLayoutTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_controls_of_the_default_window_are_listed_with_their_places()
+    public void Every_control_of_the_default_window_is_large_enough_to_press()
     {
         using var rig = new GameScreenRig();
         var canvas = rig.Ui.gameObject;
-        output.WriteLine("Game screen controls in the 540x960 window (pixels, origin top left):");
-        var listed = Controls(rig.Ui.ingame!)
+        var controls = Controls(rig.Ui.ingame!)
             .Concat(GameScreenRig.Below(canvas.transform).Select(t => t.gameObject).Where(o => o.GetComponent<Button>() is not null))
             // Two displays that sit inside other controls: the win panel's wheel and the battle's elapsed time.
             .Append(GameScreenRig.Named(rig.Ui.winpanel!, "Wheel"))
             .Append(GameScreenRig.Named(rig.Ui.btn_retr!, "Battle Time"))
-            .Distinct()
-            .ToList();
-        foreach (var control in listed)
-        {
-            var r = GameScreenRig.ScreenRect(control);
-            output.WriteLine($"  {PathOf(control, canvas),-48} x {r.x,6:0.#}  y {r.y,6:0.#}  w {r.width,6:0.#}  h {r.height,6:0.#}");
-        }
-        output.WriteLine("Slot footprints:");
-        for (int i = 0; i < SlotCount; i++)
-        {
-            var r = SlotFootprint(i);
-            output.WriteLine($"  slot {i,-2} x {r.x,6:0.#}  y {r.y,6:0.#}  w {r.width,6:0.#}  h {r.height,6:0.#}");
-        }
+            .Distinct();
         // A control laid out to nothing could never be pressed.
-        Assert.All(listed, control => Assert.True(GameScreenRig.ScreenRect(control) is { width: >= 40f, height: >= 40f }, control.name));
+        var tooSmall = controls
+            .Where(control => GameScreenRig.ScreenRect(control) is not { width: >= 40f, height: >= 40f })
+            .Select(control => $"{PathOf(control, canvas)} {GameScreenRig.ScreenRect(control)}")
+            .ToList();
+        Assert.True(tooSmall.Count == 0, "smaller than 40x40 in the 540x960 window:\n" + string.Join("\n", tooSmall));
     }
 }
