@@ -1,5 +1,5 @@
 using Brawlboard.Engine;
-using Brawlboard.Game.Tests.Ui;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Side;
 
@@ -36,14 +36,14 @@ public sealed class SideSceneRig : IDisposable
 
     /// <summary>The object named <paramref name="name"/> anywhere in the active scene.</summary>
     public GameObject Named(string name) =>
-        ActiveScene.GetRootGameObjects().SelectMany(r => GameScreenRig.Below(r.transform).Prepend(r.transform))
+        ActiveScene.GetRootGameObjects().SelectMany(r => SceneUi.Below(r.transform).Prepend(r.transform))
             .FirstOrDefault(t => t.gameObject.name == name)?.gameObject
         ?? throw new ArgumentException($"the scene holds no {name}");
 
     /// <summary>A press and a release at the middle of <paramref name="control"/>, which must be what the pointer hits there.</summary>
     public void Click(GameObject control)
     {
-        var at = GameScreenRig.ScreenRect(control).center;
+        var at = SceneUi.ScreenRect(control).center;
         Host.MovePointer(at);
         Host.PointerDown();
         Host.Step();

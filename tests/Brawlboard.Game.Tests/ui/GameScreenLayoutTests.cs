@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlboard.Engine;
 using static Brawlboard.Game.LevelsLayout;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Ui;
 
@@ -12,13 +13,13 @@ public class GameScreenLayoutTests
 {
     /// <summary>The outermost graphics under <paramref name="root"/>, shown or not: the controls and displays, without their inner labels and icons.</summary>
     private static IEnumerable<GameObject> Controls(GameObject root) =>
-        GameScreenRig.Below(root.transform)
+        SceneUi.Below(root.transform)
             .Where(t => t.gameObject.GetComponent<Graphic>() is not null && t.parent?.gameObject.GetComponent<Graphic>() is null)
             .Select(t => t.gameObject);
 
     /// <summary>Every graphic of the screen, apart from the scrolled contents of a masked view (clipped to the view).</summary>
     private static IEnumerable<GameObject> Drawn(GameObject canvas) =>
-        GameScreenRig.Below(canvas.transform)
+        SceneUi.Below(canvas.transform)
             .Where(t => t.gameObject.GetComponent<Graphic>() is not null && !InsideMask(t))
             .Select(t => t.gameObject);
 
@@ -63,11 +64,11 @@ public class GameScreenLayoutTests
     [InlineData(960, 540)]
     public void Every_control_lies_inside_the_window(int width, int height)
     {
-        using var rig = new GameScreenRig(width: width, height: height);
+        using var rig = new LevelsGame(width: width, height: height);
         var canvas = rig.Ui.gameObject;
         var outside = Drawn(canvas)
-            .Where(o => !Inside(GameScreenRig.ScreenRect(o), width, height))
-            .Select(o => $"{PathOf(o, canvas)} {GameScreenRig.ScreenRect(o)}")
+            .Where(o => !Inside(SceneUi.ScreenRect(o), width, height))
+            .Select(o => $"{PathOf(o, canvas)} {SceneUi.ScreenRect(o)}")
             .ToList();
         Assert.True(outside.Count == 0, $"outside the {width}x{height} window:\n" + string.Join("\n", outside));
     }
@@ -78,15 +79,15 @@ public class GameScreenLayoutTests
     [InlineData(960, 540)]
     public void No_board_time_control_covers_a_slot(int width, int height)
     {
-        using var rig = new GameScreenRig(width: width, height: height);
+        using var rig = new LevelsGame(width: width, height: height);
         var controls = Controls(rig.Ui.ingame!).ToList();
         Assert.Contains(rig.Ui.btn_monster_ads!, controls);
         Assert.Contains(rig.Ui.msg_reward_video!, controls);
         var covering =
             from control in controls
             from slot in Enumerable.Range(0, SlotCount)
-            where Overlap(GameScreenRig.ScreenRect(control), SlotFootprint(slot))
-            select $"{control.name} {GameScreenRig.ScreenRect(control)} covers slot {slot} {SlotFootprint(slot)}";
+            where Overlap(SceneUi.ScreenRect(control), SlotFootprint(slot))
+            select $"{control.name} {SceneUi.ScreenRect(control)} covers slot {slot} {SlotFootprint(slot)}";
         var found = covering.ToList();
         Assert.True(found.Count == 0, $"in a {width}x{height} window:\n" + string.Join("\n", found));
     }
@@ -94,18 +95,18 @@ public class GameScreenLayoutTests
     [Fact]
     public void Every_control_of_the_default_window_is_large_enough_to_press()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         var canvas = rig.Ui.gameObject;
         var controls = Controls(rig.Ui.ingame!)
-            .Concat(GameScreenRig.Below(canvas.transform).Select(t => t.gameObject).Where(o => o.GetComponent<Button>() is not null))
+            .Concat(SceneUi.Below(canvas.transform).Select(t => t.gameObject).Where(o => o.GetComponent<Button>() is not null))
             // Two displays that sit inside other controls: the win panel's wheel and the battle's elapsed time.
-            .Append(GameScreenRig.Named(rig.Ui.winpanel!, "Wheel"))
-            .Append(GameScreenRig.Named(rig.Ui.btn_retr!, "Battle Time"))
+            .Append(SceneUi.Named(rig.Ui.winpanel!, "Wheel"))
+            .Append(SceneUi.Named(rig.Ui.btn_retr!, "Battle Time"))
             .Distinct();
         // A control laid out to nothing could never be pressed.
         var tooSmall = controls
-            .Where(control => GameScreenRig.ScreenRect(control) is not { width: >= 40f, height: >= 40f })
-            .Select(control => $"{PathOf(control, canvas)} {GameScreenRig.ScreenRect(control)}")
+            .Where(control => SceneUi.ScreenRect(control) is not { width: >= 40f, height: >= 40f })
+            .Select(control => $"{PathOf(control, canvas)} {SceneUi.ScreenRect(control)}")
             .ToList();
         Assert.True(tooSmall.Count == 0, "smaller than 40x40 in the 540x960 window:\n" + string.Join("\n", tooSmall));
     }

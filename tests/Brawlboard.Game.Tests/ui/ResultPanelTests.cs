@@ -1,13 +1,14 @@
 using Brawlboard.Engine;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Ui;
 
 /// <summary>The end of a battle: the level advance of a win, the earnings line, the result panels and retry.</summary>
 public class ResultPanelTests
 {
-    private static GameScreenRig Rig(Action<GameManager>? arrange = null)
+    private static LevelsGame Rig(Action<GameManager>? arrange = null)
     {
-        var rig = new GameScreenRig(arrange);
+        var rig = arrange is null ? new LevelsGame() : new LevelsGame(arrange);
         // A step that adds up exactly, so that "2.5 s later" is one known frame.
         rig.Host.TimeStep = 1f / 64f;
         rig.Forget();
@@ -34,7 +35,7 @@ public class ResultPanelTests
         // A win stores the next level at once; a loss keeps it.
         int levelAfter = win ? 4 : 3;
 
-        Assert.Equal(levelAfter, rig.Store.GetLevel());
+        Assert.Equal(levelAfter, rig.Manager.GetLevel());
         Assert.Equal(line, label.text);
         Assert.Equal([win ? "win" : "lose"], rig.Sounds);
         Assert.Equal(win, ui.confetti!.isPlaying);
@@ -49,7 +50,7 @@ public class ResultPanelTests
         Assert.False(ui.ingame.activeSelf);
         Assert.Equal(line, label.text);
         Assert.False(otherPanel.activeSelf);
-        Assert.Equal(levelAfter, rig.Store.GetLevel());
+        Assert.Equal(levelAfter, rig.Manager.GetLevel());
     }
 
     [Fact]
@@ -64,13 +65,13 @@ public class ResultPanelTests
         var board = rig.StoredBoard();
         rig.Forget();
 
-        rig.Click(GameScreenRig.Named(rig.Ui.lose_panel!, "Retry"));
+        rig.Click(SceneUi.Named(rig.Ui.lose_panel!, "Retry"));
         rig.Host.Step();
 
         Assert.NotSame(before, rig.Ui);
         Assert.Equal(1, rig.Ads.InterstitialsShown);
         Assert.Equal("button", rig.Sounds.First());
-        Assert.Equal(2, rig.Store.GetLevel());
+        Assert.Equal(2, rig.Manager.GetLevel());
         Assert.Equal("LEVEL3", rig.Ui.level_nbr_txt!.text);
         Assert.Equal(0, rig.Ui.total_coin_in_level);
         Assert.Equal("40", rig.Ui.txt_mmoney!.text);
@@ -84,7 +85,7 @@ public class ResultPanelTests
     public void Retry_during_a_battle_abandons_it_at_the_same_level()
     {
         using var rig = Rig(store => store.SetLevel(1));
-        rig.Click(GameScreenRig.Named(rig.Ui.game_control!, "Fight Button"));
+        rig.Click(SceneUi.Named(rig.Ui.game_control!, "Fight Button"));
         rig.Host.Step(10);
         var before = rig.Ui;
 
@@ -92,7 +93,7 @@ public class ResultPanelTests
         rig.Host.Step();
 
         Assert.NotSame(before, rig.Ui);
-        Assert.Equal(1, rig.Store.GetLevel());
+        Assert.Equal(1, rig.Manager.GetLevel());
         Assert.False(rig.Board.game_start);
         Assert.True(rig.Ui.game_control!.activeSelf);
     }
@@ -101,13 +102,13 @@ public class ResultPanelTests
     public void A_fought_battle_ends_on_a_result_panel_whose_earnings_match_the_coins_it_paid()
     {
         using var rig = Rig();
-        rig.Click(GameScreenRig.Named(rig.Ui.game_control!, "Fight Button"));
+        rig.Click(SceneUi.Named(rig.Ui.game_control!, "Fight Button"));
         bool ended = rig.Host.RunUntil(() => rig.Ui.winpanel!.activeSelf || rig.Ui.lose_panel!.activeSelf, maxFrames: 64 * 180);
         Assert.True(ended, "the first level's battle did not end within 3 minutes");
 
         bool won = rig.Ui.winpanel!.activeSelf;
-        int paid = rig.Store.GetCoins();
-        Assert.Equal(won ? 1 : 0, rig.Store.GetLevel());
+        int paid = rig.Manager.GetCoins();
+        Assert.Equal(won ? 1 : 0, rig.Manager.GetLevel());
         Assert.Equal(paid.ToString(), rig.Ui.txt_mmoney!.text);
         // Every paid coin went both to the balance and to the battle's earnings.
         Assert.Equal(paid, rig.Ui.total_coin_in_level);
