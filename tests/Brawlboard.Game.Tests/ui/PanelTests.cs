@@ -1,4 +1,3 @@
-using System.Reflection;
 using Brawlboard.Engine;
 using Brawlboard.Game.Tests.Support;
 
@@ -127,26 +126,28 @@ public class PanelTests
         Assert.True(rig.Ui.setting_panel!.activeSelf);
     }
 
-    public static TheoryData<string> Handlers => new()
+    /// <summary>Every handler a control of the game screen calls, by the name a failure reports.</summary>
+    private static readonly Dictionary<string, Action<LevelsGame>> HandlerCalls = new()
     {
-        "btn_add_monster", "btn_add_warrior", "btn_add_monster_ads", "btn_add_warrior_ads", "btn_fight",
-        "btn_open_card_panel", "btn_close_card_panel", "btn_show_monsters", "btn_show_warriors", "btn_open_setting",
-        "btn_close_new_character_monster_panel", "btn_close_new_character_warrior_panel", "ShowNewMonsterPanel", "ShowNewWarriorPanel",
-        "SettingUi.btn_sound", "SettingUi.btn_vibration",
+        ["btn_add_monster"] = rig => rig.Ui.btn_add_monster(),
+        ["btn_add_warrior"] = rig => rig.Ui.btn_add_warrior(),
+        ["btn_add_monster_ads"] = rig => rig.Ui.btn_add_monster_ads(),
+        ["btn_add_warrior_ads"] = rig => rig.Ui.btn_add_warrior_ads(),
+        ["btn_fight"] = rig => rig.Ui.btn_fight(),
+        ["btn_open_card_panel"] = rig => rig.Ui.btn_open_card_panel(),
+        ["btn_close_card_panel"] = rig => rig.Ui.btn_close_card_panel(),
+        ["btn_show_monsters"] = rig => rig.Ui.btn_show_monsters(),
+        ["btn_show_warriors"] = rig => rig.Ui.btn_show_warriors(),
+        ["btn_open_setting"] = rig => rig.Ui.btn_open_setting(),
+        ["btn_close_new_character_monster_panel"] = rig => rig.Ui.btn_close_new_character_monster_panel(),
+        ["btn_close_new_character_warrior_panel"] = rig => rig.Ui.btn_close_new_character_warrior_panel(),
+        ["ShowNewMonsterPanel"] = rig => rig.Ui.ShowNewMonsterPanel(),
+        ["ShowNewWarriorPanel"] = rig => rig.Ui.ShowNewWarriorPanel(),
+        ["SettingUi.btn_sound"] = rig => rig.Settings.btn_sound(),
+        ["SettingUi.btn_vibration"] = rig => rig.Settings.btn_vibration(),
     };
 
-    private static void Run(LevelsGame rig, string handler)
-    {
-        object target = rig.Ui;
-        if (handler.StartsWith("SettingUi.", StringComparison.Ordinal))
-        {
-            target = rig.Settings;
-            handler = handler["SettingUi.".Length..];
-        }
-        var method = target.GetType().GetMethod(handler, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)
-            ?? throw new ArgumentException($"no handler {handler}");
-        method.Invoke(target, null);
-    }
+    public static TheoryData<string> Handlers => new(HandlerCalls.Keys);
 
     [Theory]
     [MemberData(nameof(Handlers))]
@@ -161,7 +162,7 @@ public class PanelTests
                 store.SetCoins(100);
             });
             rig.Forget();
-            Run(rig, handler);
+            HandlerCalls[handler](rig);
             rig.Host.Step();
             Assert.True(vibration == rig.Pulses, $"{handler} with vibration {vibration}: {rig.Pulses} pulses");
         }
