@@ -41,17 +41,7 @@ public sealed class SideSceneRig : IDisposable
         ?? throw new ArgumentException($"the scene holds no {name}");
 
     /// <summary>A press and a release at the middle of <paramref name="control"/>, which must be what the pointer hits there.</summary>
-    public void Click(GameObject control)
-    {
-        var at = SceneUi.ScreenRect(control).center;
-        Host.MovePointer(at);
-        Host.PointerDown();
-        Host.Step();
-        var hit = EventSystem.Of(Host.Engine).ObjectAt(at);
-        Host.PointerUp();
-        Host.Step();
-        Assert.True(hit == control, $"a click at {at} meant for {control.name} lands on {hit?.name ?? "nothing"}");
-    }
+    public void Click(GameObject control) => SceneUi.Click(Host, control);
 
     /// <summary>Steps until game time reaches <paramref name="time"/>, calling <paramref name="eachFrame"/> after every frame.</summary>
     public void RunUntil(double time, Action? eachFrame = null)
