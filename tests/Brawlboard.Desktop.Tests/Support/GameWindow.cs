@@ -148,6 +148,14 @@ public sealed class GameWindow : IDisposable
         if (code != 0) throw new InvalidOperationException($"xclose failed: {error}");
     }
 
+    /// <summary>Closes the window the way a window manager does and expects a clean exit: code 0, no exception logged.</summary>
+    public void CloseAndExpectCleanExit(TimeSpan timeout)
+    {
+        RequestClose();
+        Assert.Equal(0, Game.WaitForExit(timeout));
+        Assert.DoesNotContain("exception", Game.Stdout, StringComparison.OrdinalIgnoreCase);
+    }
+
     public void Dispose()
     {
         Game.Dispose();

@@ -63,8 +63,6 @@ public class DragMergeWindowTests : IClassFixture<XvfbDisplay>
             + "\ngame output:\n" + window.Game.Stdout);
         Assert.Equal(1, Enumerable.Range(0, LevelsLayout.SlotCount).Count(i => saved.GetValueOrDefault("monster_type" + i) != 0));
 
-        window.RequestClose();
-        Assert.Equal(0, window.Game.WaitForExit(TimeSpan.FromSeconds(20)));
-        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+        window.CloseAndExpectCleanExit(TimeSpan.FromSeconds(20));
     }
 }

@@ -55,9 +55,7 @@ public class FrontEndWindowTests : IClassFixture<XvfbDisplay>
         window.Click(PlayButton);
         WaitFor(window, "the battlefield", s => Shows(s, new Vector2(270, 250), IsGrass));
 
-        window.RequestClose();
-        Assert.Equal(0, window.Game.WaitForExit(Patience));
-        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+        window.CloseAndExpectCleanExit(Patience);
     }
 
     [SkippableFact]

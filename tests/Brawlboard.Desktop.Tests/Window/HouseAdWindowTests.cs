@@ -66,9 +66,7 @@ public class HouseAdWindowTests : IClassFixture<XvfbDisplay>
         var after = window.ScreenshotWhen(s => !Covered(s), Timeout);
         Assert.False(Covered(after), "the video stayed over the window after it closed");
 
-        window.RequestClose();
-        Assert.Equal(0, window.Game.WaitForExit(Timeout));
-        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+        window.CloseAndExpectCleanExit(Timeout);
         Assert.DoesNotContain("ALSA", window.Game.Stderr);
     }
 }

@@ -129,13 +129,6 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         Assert.Equal(1, window.Stored("level_general"));
     }
 
-    private static void CloseCleanly(GameWindow window)
-    {
-        window.RequestClose();
-        Assert.Equal(0, window.Game.WaitForExit(Timeout));
-        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
-    }
-
     [SkippableFact]
     public void A_won_battle_shows_the_wheel_and_no_thanks_goes_on_to_the_next_level_paying_nothing_more()
     {
@@ -157,7 +150,7 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         window.Click(layout.NoThanks, holdSeconds: 0.3f);
         AssertOnTheSecondLevel(window, layout, secondLevel, firstLevel);
         Assert.Equal(paid, window.Stored("coin"));
-        CloseCleanly(window);
+        window.CloseAndExpectCleanExit(Timeout);
     }
 
     [SkippableFact]
@@ -186,7 +179,7 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         Assert.True(candidates.Any(m => coins == earned * m),
             $"{earned} earned, {coins} after the claim: not {string.Join(" or ", candidates)} times the earnings (pointer at {LocalX(at, layout):0.#})");
         AssertOnTheSecondLevel(window, layout, secondLevel, firstLevel);
-        CloseCleanly(window);
+        window.CloseAndExpectCleanExit(Timeout);
     }
 
     /// <summary>The window x of the pointer, or null when no tip shows: the middle of its white tip above the bar.</summary>

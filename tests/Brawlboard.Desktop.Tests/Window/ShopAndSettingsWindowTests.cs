@@ -39,13 +39,6 @@ public class ShopAndSettingsWindowTests : IClassFixture<XvfbDisplay>
         window.WaitUntilDrawn(TimeSpan.FromSeconds(30));
     }
 
-    private static void CloseAndExpectCleanExit(GameWindow window)
-    {
-        window.RequestClose();
-        Assert.Equal(0, window.Game.WaitForExit(ExitTimeout));
-        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
-    }
-
     [SkippableFact]
     public void A_watched_monster_video_puts_a_level_1_monster_in_the_first_slot()
     {
@@ -63,7 +56,7 @@ public class ShopAndSettingsWindowTests : IClassFixture<XvfbDisplay>
         Assert.Equal(0, window.Stored("coin"));
         Assert.Equal(4, window.Stored("coin_monster"));
 
-        CloseAndExpectCleanExit(window);
+        window.CloseAndExpectCleanExit(ExitTimeout);
         Assert.Equal(1, window.Stored("monster_type0"));
     }
 
@@ -85,7 +78,7 @@ public class ShopAndSettingsWindowTests : IClassFixture<XvfbDisplay>
         Assert.True(Wait.Until(() => window.Stored("vibration") == 0, TimeSpan.FromSeconds(10)),
             $"vibration still {window.Stored("vibration")}; game output:\n{window.Game.Stdout}");
         Assert.Equal(1, window.Stored("sound"));
-        CloseAndExpectCleanExit(window);
+        window.CloseAndExpectCleanExit(ExitTimeout);
         Assert.Equal(0, window.Stored("vibration"));
     }
 }

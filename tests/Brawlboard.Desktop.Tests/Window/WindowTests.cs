@@ -59,9 +59,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         }
         Assert.True(IsGrass(shot.PixelAt(new Vector2(270, 250))), $"no field in the middle of the view: {shot.PixelAt(new Vector2(270, 250))}");
 
-        window.RequestClose();
-        Assert.Equal(0, window.Game.WaitForExit(ExitTimeout));
-        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+        window.CloseAndExpectCleanExit(ExitTimeout);
     }
 
     [SkippableFact]
