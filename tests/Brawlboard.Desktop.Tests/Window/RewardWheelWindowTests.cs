@@ -163,7 +163,7 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         var firstLevel = LabelInk(window.ScreenshotWhen(s => LabelInk(s, layout.Level).Count(i => i) > 300, Timeout), layout.Level);
 
         FightToTheWheel(window, layout);
-        Thread.Sleep(500);
+        Wait.Until(() => window.Stored("coin") > 0, Timeout);
         int earned = window.Stored("coin") ?? -1;
         Assert.True(earned > 0, $"the battle paid no coins: {earned}");
 
