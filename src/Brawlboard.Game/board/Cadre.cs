@@ -34,93 +34,121 @@ public sealed class Cadre : Behaviour
         if (GetComponent<MeshRenderer>() is { } marker) marker.enabled = on;
     }
 
-    public void HideAllMonsters()
+    public void HideAllMonsters() => HideAll(UnitKind.monster);
+
+    public void HideAllWarriors() => HideAll(UnitKind.warrior);
+
+    public void PlaceNewMonster() => PlaceNew(UnitKind.monster);
+
+    public void PlaceNewWarrior() => PlaceNew(UnitKind.warrior);
+
+    public void ShowMonster(MonsterType level) => Show(UnitKind.monster, (int)level);
+
+    public void ShowWarrior(WarriorType level) => Show(UnitKind.warrior, (int)level);
+
+    public void UpgradeMonster(MonsterType level) => Upgrade(UnitKind.monster, (int)level);
+
+    public void UpgradeWarrior(WarriorType level) => Upgrade(UnitKind.warrior, (int)level);
+
+    /// <summary>The kind this slot holds, or none when it is empty.</summary>
+    internal UnitKind HeldKind => has_din ? UnitKind.monster : has_warrior ? UnitKind.warrior : UnitKind.none;
+
+    internal bool Holds(UnitKind kind) => kind == UnitKind.monster ? has_din : has_warrior;
+
+    internal void SetHolds(UnitKind kind, bool value)
     {
-        foreach (var model in list_dinosaurs) model.SetActive(false);
+        if (kind == UnitKind.monster) has_din = value;
+        else has_warrior = value;
     }
 
-    public void HideAllWarriors()
+    internal int Level(UnitKind kind) => kind == UnitKind.monster ? (int)monster_type : (int)warrior_type;
+
+    internal void SetLevel(UnitKind kind, int level)
     {
-        foreach (var model in list_warriors) model.SetActive(false);
+        if (kind == UnitKind.monster) monster_type = (MonsterType)level;
+        else warrior_type = (WarriorType)level;
     }
 
-    public void PlaceNewMonster()
+    internal GameObject? Parent(UnitKind kind) => kind == UnitKind.monster ? dinosaur_parent : warriors_parent;
+
+    private List<GameObject> Models(UnitKind kind) => kind == UnitKind.monster ? list_dinosaurs : list_warriors;
+
+    private void SetActiveUnit(UnitKind kind, GameObject model)
     {
-        has_din = true;
-        list_dinosaurs[0].SetActive(true);
-        active_monster = list_dinosaurs[0].GetComponent<Monster>();
-        monster_type = MonsterType.level_1;
-        if (active_monster is not null) players_roster?.list_active_monsters.Add(active_monster);
+        if (kind == UnitKind.monster) active_monster = model.GetComponent<Monster>();
+        else active_warrior = model.GetComponent<Warrior>();
     }
 
-    public void PlaceNewWarrior()
+    /// <summary>Appends the shown unit of the kind to the end of the roster.</summary>
+    internal void JoinRoster(Players? roster, UnitKind kind)
     {
-        has_warrior = true;
-        list_warriors[0].SetActive(true);
-        warrior_type = WarriorType.level_1;
-        active_warrior = list_warriors[0].GetComponent<Warrior>();
-        if (active_warrior is not null) players_roster?.list_active_warriors.Add(active_warrior);
+        if (kind == UnitKind.monster) { if (active_monster is not null) roster?.AddMonster(active_monster); }
+        else if (active_warrior is not null) roster?.AddWarrior(active_warrior);
     }
 
-    public void ShowMonster(MonsterType level)
+    internal void LeaveRoster(Players? roster, UnitKind kind)
     {
-        if (level < MonsterType.level_1 || level > MonsterType.level_10) return;
-        var model = list_dinosaurs[(int)level - 1];
+        if (kind == UnitKind.monster) { if (active_monster is not null) roster?.RemoveMonster(active_monster); }
+        else if (active_warrior is not null) roster?.RemoveWarrior(active_warrior);
+    }
+
+    /// <summary>Points the roster entry of this slot's unit at the unit now shown in <paramref name="target"/>.</summary>
+    internal void HandOverRoster(Players? roster, UnitKind kind, Cadre target)
+    {
+        if (kind == UnitKind.monster)
+        {
+            if (active_monster is not null && target.active_monster is not null)
+                roster?.ReplaceMonster(active_monster, target.active_monster);
+        }
+        else if (active_warrior is not null && target.active_warrior is not null)
+        {
+            roster?.ReplaceWarrior(active_warrior, target.active_warrior);
+        }
+    }
+
+    internal void HideAll(UnitKind kind)
+    {
+        foreach (var model in Models(kind)) model.SetActive(false);
+    }
+
+    internal void PlaceNew(UnitKind kind)
+    {
+        SetHolds(kind, true);
+        Show(kind, 1);
+        SetLevel(kind, 1);
+        JoinRoster(players_roster, kind);
+    }
+
+    /// <summary>Shows the model of a level without touching the flags, the level or the other models.</summary>
+    internal void Show(UnitKind kind, int level)
+    {
+        if (level < 1 || level > kind.TopLevel()) return;
+        var model = Models(kind)[level - 1];
         model.SetActive(true);
-        active_monster = model.GetComponent<Monster>();
+        SetActiveUnit(kind, model);
     }
 
-    public void ShowWarrior(WarriorType level)
+    internal void Upgrade(UnitKind kind, int level)
     {
-        if (level < WarriorType.level_1 || level > WarriorType.level_9) return;
-        var model = list_warriors[(int)level - 1];
-        model.SetActive(true);
-        active_warrior = model.GetComponent<Warrior>();
-    }
-
-    public void UpgradeMonster(MonsterType level)
-    {
-        if (level < MonsterType.level_1 || level > MonsterType.level_9)
+        if (level < 1 || level >= kind.TopLevel())
         {
             Log.Write("end upgrate");
             return;
         }
-        HideAllMonsters();
-        var model = list_dinosaurs[(int)level];
-        model.SetActive(true);
-        active_monster = model.GetComponent<Monster>();
-        monster_type = level + 1;
+        HideAll(kind);
+        Show(kind, level + 1);
+        SetLevel(kind, level + 1);
+        // A level is reached for the first time exactly when the count of unlocked levels equals the level merged.
         var gm = GameManager.instance!;
-        if (gm.GetMonsterCount() == (int)level)
+        if (kind == UnitKind.monster && gm.GetMonsterCount() == level)
         {
             gm.SetMonsterCount(gm.GetMonsterCount() + 1);
             UiManager.instance?.ShowNewMonsterPanel();
         }
-    }
-
-    public void UpgradeWarrior(WarriorType level)
-    {
-        if (level < WarriorType.level_1 || level > WarriorType.level_8)
-        {
-            Log.Write("end upgrate");
-            return;
-        }
-        HideAllWarriors();
-        var model = list_warriors[(int)level];
-        model.SetActive(true);
-        active_warrior = model.GetComponent<Warrior>();
-        warrior_type = level + 1;
-        var gm = GameManager.instance!;
-        if (gm.GetWarriorCount() == (int)level)
+        else if (kind == UnitKind.warrior && gm.GetWarriorCount() == level)
         {
             gm.SetWarriorCount(gm.GetWarriorCount() + 1);
             UiManager.instance?.ShowNewWarriorPanel();
         }
     }
-
-    public void SetHasDin(bool value) => has_din = value;
-    public void SetHasWarrior(bool value) => has_warrior = value;
-    public void SetActiveFlag(bool value) => active = value;
-    public GameObject? GetMonsterParent() => dinosaur_parent;
-    public GameObject? GetWarriorParent() => warriors_parent;
 }

@@ -9,11 +9,12 @@ public sealed partial class GameController
 
     public void RemoveEmptySlot(Cadre slot) => list_empty_cadres.Remove(slot);
 
-    public void SpawnMonsterInEmptySlot() => SpawnInFirstEmptySlot(monster: true);
+    public void SpawnMonsterInEmptySlot() => SpawnInFirstEmptySlot(UnitKind.monster);
 
-    public void SpawnWarriorInEmptySlot() => SpawnInFirstEmptySlot(monster: false);
+    public void SpawnWarriorInEmptySlot() => SpawnInFirstEmptySlot(UnitKind.warrior);
 
-    private void SpawnInFirstEmptySlot(bool monster)
+    /// <summary>Places a bought level-1 unit of the kind; the caller saves.</summary>
+    internal void SpawnInFirstEmptySlot(UnitKind kind)
     {
         if (list_empty_cadres.Count == 0)
         {
@@ -21,8 +22,7 @@ public sealed partial class GameController
             return;
         }
         var slot = list_empty_cadres[0];
-        if (monster) slot.PlaceNewMonster();
-        else slot.PlaceNewWarrior();
+        slot.PlaceNew(kind);
         if (slot.effect_one is not null) slot.effect_one.Play();
         RemoveEmptySlot(slot);
     }
@@ -65,25 +65,23 @@ public sealed partial class GameController
                 slot.monster_type = MonsterType.none;
                 list_empty_cadres.Add(slot);
             }
-            else if (m >= 1 && m <= 10)
+            else if (m >= 1 && m <= UnitKind.monster.TopLevel())
             {
-                slot.monster_type = (MonsterType)m;
-                var model = slot.list_dinosaurs[m - 1];
-                slot.active_monster = model.GetComponent<Monster>();
-                slot.has_din = true;
-                model.SetActive(true);
-                if (slot.active_monster is not null) players_scripts?.list_active_monsters.Add(slot.active_monster);
+                RestoreUnit(slot, UnitKind.monster, m);
             }
-            else if (w >= 1 && w <= 9)
+            else if (w >= 1 && w <= UnitKind.warrior.TopLevel())
             {
-                slot.warrior_type = (WarriorType)w;
-                var model = slot.list_warriors[w - 1];
-                slot.active_warrior = model.GetComponent<Warrior>();
-                slot.has_warrior = true;
-                model.SetActive(true);
-                if (slot.active_warrior is not null) players_scripts?.list_active_warriors.Add(slot.active_warrior);
+                RestoreUnit(slot, UnitKind.warrior, w);
             }
         }
+    }
+
+    private void RestoreUnit(Cadre slot, UnitKind kind, int level)
+    {
+        slot.SetLevel(kind, level);
+        slot.Show(kind, level);
+        slot.SetHolds(kind, true);
+        slot.JoinRoster(players_scripts, kind);
     }
 
     public void SpawnLevel()

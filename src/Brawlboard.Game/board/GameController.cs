@@ -19,7 +19,8 @@ public sealed partial class GameController : Behaviour
     public bool game_start;
     public List<Cadre> list_cadres = new();
     public List<Cadre> list_empty_cadres = new();
-    public string type_move = "";
+    /// <summary>The kind being dragged, by name: "monster", "warrior", or empty before the first drag.</summary>
+    public string type_move => dragged_kind == UnitKind.none ? "" : dragged_kind.ToString();
     public Transform? character;
     public Enemies? enemies_script;
     public Players? players_scripts;
@@ -27,6 +28,9 @@ public sealed partial class GameController : Behaviour
 
     /// <summary>Height at which a dragged unit follows the pointer over the ground.</summary>
     private const float DragHeight = 0.5f;
+
+    /// <summary>The kind of the last drag; it outlives the drag, as <see cref="type_move"/> does.</summary>
+    private UnitKind dragged_kind;
 
     protected override void Start()
     {
@@ -62,25 +66,11 @@ public sealed partial class GameController : Behaviour
     {
         if (!CastPointer(cadre_layer, out var hit)) return;
         var slot = hit.collider.GetComponent<Cadre>();
-        if (slot is null) return;
-        GameObject? parent;
-        if (slot.has_din)
-        {
-            type_move = "monster";
-            parent = slot.dinosaur_parent;
-        }
-        else if (slot.has_warrior)
-        {
-            type_move = "warrior";
-            parent = slot.warriors_parent;
-        }
-        else
-        {
-            return;
-        }
+        if (slot is null || slot.HeldKind == UnitKind.none) return;
+        dragged_kind = slot.HeldKind;
         can_move = true;
         clicked_object = slot.gameObject;
-        character = parent?.transform;
+        character = slot.Parent(dragged_kind)?.transform;
         slot.active = true;
     }
 
@@ -90,9 +80,8 @@ public sealed partial class GameController : Behaviour
         var s = hit.collider.GetComponent<Cadre>();
         var c = clicked_object?.GetComponent<Cadre>();
         if (s is null || c is null) return;
-        bool sameMonster = s.monster_type == c.monster_type && type_move == "monster";
-        bool sameWarrior = s.warrior_type == c.warrior_type && type_move == "warrior";
-        if ((s.has_din || s.has_warrior) && !s.active && !sameMonster && !sameWarrior) return;
+        bool sameLevel = dragged_kind != UnitKind.none && s.Level(dragged_kind) == c.Level(dragged_kind);
+        if (s.HeldKind != UnitKind.none && !s.active && !sameLevel) return;
 
         Log.Write(s.gameObject.name);
         current_object = s.gameObject;
@@ -131,8 +120,7 @@ public sealed partial class GameController : Behaviour
             return;
         }
         t.HighlightOff();
-        if (type_move == "monster") DropMonster(c, t);
-        else if (type_move == "warrior") DropWarrior(c, t);
+        if (dragged_kind != UnitKind.none) Drop(dragged_kind, c, t);
         ClearDrag(t);
     }
 
@@ -150,85 +138,44 @@ public sealed partial class GameController : Behaviour
         if (parent is not null && slot.pos is not null) parent.transform.position = slot.pos.position;
     }
 
-    private void DropMonster(Cadre c, Cadre t)
+    private void Drop(UnitKind kind, Cadre c, Cadre t)
     {
-        bool targetEmpty = !t.has_din && !t.has_warrior;
-        bool merge = t != c && t.has_din && t.monster_type == c.monster_type;
+        bool targetEmpty = t.HeldKind == UnitKind.none;
+        bool merge = t != c && t.Holds(kind) && t.Level(kind) == c.Level(kind);
         // A merge at the top level cannot make a stronger unit; and a slot filled by a purchase during the drag
         // holds something the drag may not land on. Both go back home like a return, so nothing is lost.
-        bool topLevel = merge && c.monster_type == MonsterType.level_10;
+        bool topLevel = merge && c.Level(kind) >= kind.TopLevel();
         if (t == c || (!targetEmpty && !merge) || topLevel)
         {
             if (topLevel) Log.Write("end upgrate");
-            ReturnHome(c.dinosaur_parent, c);
+            ReturnHome(c.Parent(kind), c);
             return;
         }
         if (targetEmpty)
         {
-            c.has_din = false;
-            t.has_din = true;
-            ReturnHome(c.dinosaur_parent, c);
-            t.monster_type = c.monster_type;
-            c.HideAllMonsters();
-            t.ShowMonster(c.monster_type);
+            c.SetHolds(kind, false);
+            t.SetHolds(kind, true);
+            ReturnHome(c.Parent(kind), c);
+            t.SetLevel(kind, c.Level(kind));
+            c.HideAll(kind);
+            t.Show(kind, c.Level(kind));
             AddEmptySlot(c);
             RemoveEmptySlot(t);
-            if (c.active_monster is not null && t.active_monster is not null)
-                players_scripts?.ReplaceMonster(c.active_monster, t.active_monster);
-            c.monster_type = MonsterType.none;
+            c.HandOverRoster(players_scripts, kind, t);
+            c.SetLevel(kind, 0);
             SaveBoard();
             return;
         }
         if (t.effect_two is not null) t.effect_two.Play();
-        c.has_din = false;
-        if (c.active_monster is not null) players_scripts?.RemoveMonster(c.active_monster);
-        if (t.active_monster is not null) players_scripts?.RemoveMonster(t.active_monster);
-        ReturnHome(c.dinosaur_parent, c);
-        c.HideAllMonsters();
-        t.UpgradeMonster(t.monster_type);
+        c.SetHolds(kind, false);
+        c.LeaveRoster(players_scripts, kind);
+        t.LeaveRoster(players_scripts, kind);
+        ReturnHome(c.Parent(kind), c);
+        c.HideAll(kind);
+        t.Upgrade(kind, t.Level(kind));
         AddEmptySlot(c);
-        if (t.active_monster is not null) players_scripts?.AddMonster(t.active_monster);
-        c.monster_type = MonsterType.none;
-        SaveBoard();
-    }
-
-    private void DropWarrior(Cadre c, Cadre t)
-    {
-        bool targetEmpty = !t.has_din && !t.has_warrior;
-        bool merge = t != c && t.has_warrior && t.warrior_type == c.warrior_type;
-        bool topLevel = merge && c.warrior_type >= WarriorType.level_9;
-        if (t == c || (!targetEmpty && !merge) || topLevel)
-        {
-            if (topLevel) Log.Write("end upgrate");
-            ReturnHome(c.warriors_parent, c);
-            return;
-        }
-        if (targetEmpty)
-        {
-            c.has_warrior = false;
-            t.has_warrior = true;
-            ReturnHome(c.warriors_parent, c);
-            t.warrior_type = c.warrior_type;
-            c.HideAllWarriors();
-            t.ShowWarrior(c.warrior_type);
-            AddEmptySlot(c);
-            RemoveEmptySlot(t);
-            if (c.active_warrior is not null && t.active_warrior is not null)
-                players_scripts?.ReplaceWarrior(c.active_warrior, t.active_warrior);
-            c.warrior_type = WarriorType.none;
-            SaveBoard();
-            return;
-        }
-        if (t.effect_two is not null) t.effect_two.Play();
-        c.has_warrior = false;
-        if (c.active_warrior is not null) players_scripts?.RemoveWarrior(c.active_warrior);
-        if (t.active_warrior is not null) players_scripts?.RemoveWarrior(t.active_warrior);
-        ReturnHome(c.warriors_parent, c);
-        c.HideAllWarriors();
-        t.UpgradeWarrior(t.warrior_type);
-        AddEmptySlot(c);
-        if (t.active_warrior is not null) players_scripts?.AddWarrior(t.active_warrior);
-        c.warrior_type = WarriorType.none;
+        t.JoinRoster(players_scripts, kind);
+        c.SetLevel(kind, 0);
         SaveBoard();
     }
 }

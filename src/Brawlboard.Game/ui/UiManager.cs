@@ -73,70 +73,70 @@ public sealed partial class UiManager : Behaviour
 
     public void RefreshShopButtons()
     {
-        int coins = Store.GetCoins();
-        SetText(txt_mmoney, coins.ToString());
-        if (coins < Store.GetMonsterPrice())
+        SetText(txt_mmoney, Store.GetCoins().ToString());
+        RefreshShopButton(UnitKind.monster);
+        RefreshShopButton(UnitKind.warrior);
+    }
+
+    private void RefreshShopButton(UnitKind kind)
+    {
+        if (Store.GetCoins() < Price(kind))
         {
-            Show(btn_monster_ads, true);
-            Show(btn_monster_, false);
+            Show(VideoButton(kind), true);
+            Show(CoinButton(kind), false);
         }
         else
         {
-            SetText(txt_coin_monster, Store.GetMonsterPrice().ToString());
-        }
-        if (coins < Store.GetWarriorPrice())
-        {
-            Show(btn_warrior_ads, true);
-            Show(btn_warrior_, false);
-        }
-        else
-        {
-            SetText(txt_coin_warrior, Store.GetWarriorPrice().ToString());
+            SetText(PriceLabel(kind), Price(kind).ToString());
         }
     }
 
     private bool HasEmptySlot => board is not null && board.list_empty_cadres.Count > 0;
 
-    public void btn_add_monster()
+    public void btn_add_monster() => Buy(UnitKind.monster);
+
+    public void btn_add_warrior() => Buy(UnitKind.warrior);
+
+    private void Buy(UnitKind kind)
     {
         Vibrate();
-        PlaySound("deploy");
+        // The monster button sounds "deploy" even on a full board; the warrior button only when a slot is free.
+        if (kind == UnitKind.monster) PlaySound("deploy");
         if (!HasEmptySlot) return;
-        int price = Store.GetMonsterPrice();
+        if (kind == UnitKind.warrior) PlaySound("deploy");
+        int price = Price(kind);
         if (Store.GetCoins() < price) return;
-        board!.SpawnMonsterInEmptySlot();
+        board!.SpawnInFirstEmptySlot(kind);
         board.SaveBoard();
         Store.SetCoins(Store.GetCoins() - price);
         SetText(txt_mmoney, Store.GetCoins().ToString());
-        Store.SetMonsterPrice(price + PriceStep);
-        SetText(txt_coin_monster, Store.GetMonsterPrice().ToString());
-        SwapToVideoWhenShort(Store.GetMonsterPrice(), btn_monster_ads, btn_monster_);
-        SwapToVideoWhenShort(Store.GetWarriorPrice(), btn_warrior_ads, btn_warrior_);
+        SetPrice(kind, price + PriceStep);
+        SetText(PriceLabel(kind), Price(kind).ToString());
+        SwapToVideoWhenShort(kind);
+        SwapToVideoWhenShort(kind == UnitKind.monster ? UnitKind.warrior : UnitKind.monster);
     }
 
-    public void btn_add_warrior()
+    private void SwapToVideoWhenShort(UnitKind kind)
     {
-        Vibrate();
-        if (!HasEmptySlot) return;
-        PlaySound("deploy");
-        int price = Store.GetWarriorPrice();
-        if (Store.GetCoins() < price) return;
-        board!.SpawnWarriorInEmptySlot();
-        board.SaveBoard();
-        Store.SetCoins(Store.GetCoins() - price);
-        SetText(txt_mmoney, Store.GetCoins().ToString());
-        Store.SetWarriorPrice(price + PriceStep);
-        SetText(txt_coin_warrior, Store.GetWarriorPrice().ToString());
-        SwapToVideoWhenShort(Store.GetWarriorPrice(), btn_warrior_ads, btn_warrior_);
-        SwapToVideoWhenShort(Store.GetMonsterPrice(), btn_monster_ads, btn_monster_);
+        if (Store.GetCoins() >= Price(kind)) return;
+        Show(VideoButton(kind), true);
+        Show(CoinButton(kind), false);
     }
 
-    private static void SwapToVideoWhenShort(int price, GameObject? videoButton, GameObject? coinButton)
+    private static int Price(UnitKind kind) =>
+        kind == UnitKind.monster ? Store.GetMonsterPrice() : Store.GetWarriorPrice();
+
+    private static void SetPrice(UnitKind kind, int price)
     {
-        if (Store.GetCoins() >= price) return;
-        Show(videoButton, true);
-        Show(coinButton, false);
+        if (kind == UnitKind.monster) Store.SetMonsterPrice(price);
+        else Store.SetWarriorPrice(price);
     }
+
+    private Text? PriceLabel(UnitKind kind) => kind == UnitKind.monster ? txt_coin_monster : txt_coin_warrior;
+
+    private GameObject? VideoButton(UnitKind kind) => kind == UnitKind.monster ? btn_monster_ads : btn_warrior_ads;
+
+    private GameObject? CoinButton(UnitKind kind) => kind == UnitKind.monster ? btn_monster_ : btn_warrior_;
 
     public void btn_add_monster_ads() => OfferRewardedVideo(OnMonsterRewardClosed);
 
@@ -157,16 +157,17 @@ public sealed partial class UiManager : Behaviour
         }
     }
 
-    public void OnMonsterRewardClosed(bool completed, string network) => GrantRewardedUnit(completed, network, monster: true);
+    public void OnMonsterRewardClosed(bool completed, string network) =>
+        GrantRewardedUnit(completed, network, UnitKind.monster);
 
-    public void OnWarriorRewardClosed(bool completed, string network) => GrantRewardedUnit(completed, network, monster: false);
+    public void OnWarriorRewardClosed(bool completed, string network) =>
+        GrantRewardedUnit(completed, network, UnitKind.warrior);
 
-    private void GrantRewardedUnit(bool completed, string network, bool monster)
+    private void GrantRewardedUnit(bool completed, string network, UnitKind kind)
     {
         Log.Write("Closed rewarded from: " + network + " -> Completed " + (completed ? "True" : "False"));
         if (!completed || board is null) return;
-        if (monster) board.SpawnMonsterInEmptySlot();
-        else board.SpawnWarriorInEmptySlot();
+        board.SpawnInFirstEmptySlot(kind);
         board.SaveBoard();
     }
 

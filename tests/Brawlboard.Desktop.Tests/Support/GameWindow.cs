@@ -87,6 +87,21 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Waits until the window shows a drawn frame, so that the scene has started and reads the pointer and keys.</summary>
+    public ImageResult WaitUntilDrawn(TimeSpan timeout)
+    {
+        var shot = ScreenshotWhen(s => s.ColourCount() > 16, timeout);
+        if (shot.ColourCount() <= 16)
+            throw new InvalidOperationException($"nothing drawn within {timeout.TotalSeconds} s; game output:\n{Game.Stdout}\n{Game.Stderr}");
+        return shot;
+    }
+
+    /// <summary>The integer under <paramref name="key"/> in the game's prefs.json, or null while it lacks it.</summary>
+    public int? Stored(string key) => StoredPrefs.Number(dataDir, key);
+
+    /// <summary>Every integer in the game's prefs.json.</summary>
+    public Dictionary<string, int> StoredNumbers() => StoredPrefs.Numbers(dataDir);
+
     /// <summary>Runs xdotool commands against the window's display, e.g. "keydown", "Escape".</summary>
     public void XDoTool(params string[] args)
     {
@@ -94,10 +109,31 @@ public sealed class GameWindow : IDisposable
         if (code != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
     }
 
-    /// <summary>A press and a release of the left button at a window point, each held for a few frames.</summary>
-    public void Click(System.Numerics.Vector2 at) => XDoTool(
-        "mousemove", "--window", WindowId, Pixels(at.X), Pixels(at.Y), "sleep", "0.15",
-        "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.15");
+    /// <summary>
+    /// A press and a release of the left button at a window point. The game samples the button once a frame, so
+    /// each state is held for <paramref name="holdSeconds"/>; a press and release within one frame would never be seen.
+    /// </summary>
+    public void Click(System.Numerics.Vector2 at, float holdSeconds = 0.15f)
+    {
+        string hold = Seconds(holdSeconds);
+        XDoTool("mousemove", "--window", WindowId, Pixels(at.X), Pixels(at.Y), "sleep", hold,
+            "mousedown", "1", "sleep", hold, "mouseup", "1", "sleep", hold);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="steps"/> moves, and releases there.</summary>
+    public void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int steps = 8)
+    {
+        var drag = new List<string> { "mousemove", "--window", WindowId, Pixels(from.X), Pixels(from.Y), "sleep", "0.3", "mousedown", "1", "sleep", "0.3" };
+        for (int i = 1; i <= steps; i++)
+        {
+            var p = System.Numerics.Vector2.Lerp(from, to, i / (float)steps);
+            drag.AddRange(["mousemove", "--window", WindowId, Pixels(p.X), Pixels(p.Y), "sleep", "0.05"]);
+        }
+        drag.AddRange(["sleep", "0.3", "mouseup", "1"]);
+        XDoTool([.. drag]);
+    }
+
+    private static string Seconds(float v) => v.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Pixels(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -110,6 +146,14 @@ public sealed class GameWindow : IDisposable
         var script = Path.Combine(AppContext.BaseDirectory, "tools", "xclose.py");
         var (code, _, error) = ProgramRun.RunTool(Tools.Find("python3")!, [script, WindowId], display, ToolTimeout);
         if (code != 0) throw new InvalidOperationException($"xclose failed: {error}");
+    }
+
+    /// <summary>Closes the window the way a window manager does and expects a clean exit: code 0, no exception logged.</summary>
+    public void CloseAndExpectCleanExit(TimeSpan timeout)
+    {
+        RequestClose();
+        Assert.Equal(0, Game.WaitForExit(timeout));
+        Assert.DoesNotContain("exception", Game.Stdout, StringComparison.OrdinalIgnoreCase);
     }
 
     public void Dispose()

@@ -13,4 +13,12 @@ public static class Shots
         int i = (y * shot.Width + x) * 3;
         return (shot.Data[i], shot.Data[i + 1], shot.Data[i + 2]);
     }
+
+    /// <summary>How many different colours the picture holds; a window not drawn yet holds one or two.</summary>
+    public static int ColourCount(this ImageResult shot)
+    {
+        var colours = new HashSet<int>();
+        for (int i = 0; i < shot.Data.Length; i += 3) colours.Add(shot.Data[i] << 16 | shot.Data[i + 1] << 8 | shot.Data[i + 2]);
+        return colours.Count;
+    }
 }

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Brawlboard.Desktop.Tests.Support;
 using Brawlboard.Engine;
 using Brawlboard.Game;
@@ -32,7 +30,7 @@ public class DragMergeWindowTests : IClassFixture<XvfbDisplay>
         }
         store["monster_type" + SourceSlot] = 1;
         store["monster_type" + TargetSlot] = 1;
-        File.WriteAllText(Path.Combine(dataDir, PrefsStore.FileName), JsonSerializer.Serialize(store));
+        StoredPrefs.Write(dataDir, store);
     }
 
     /// <summary>Where the player presses on a slot in a window of that size, by the camera math the game picks with.</summary>
@@ -43,23 +41,6 @@ public class DragMergeWindowTests : IClassFixture<XvfbDisplay>
         return new Vector2(p.X, p.Y);
     }
 
-    private static Dictionary<string, int> ReadNumbers(string path)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            return doc.RootElement.EnumerateObject()
-                .Where(m => m.Value.ValueKind == JsonValueKind.Number)
-                .ToDictionary(m => m.Name, m => m.Value.GetInt32());
-        }
-        catch (Exception e) when (e is IOException or JsonException)
-        {
-            return new Dictionary<string, int>();
-        }
-    }
-
-    private static string Pixels(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
     [SkippableFact]
     public void Dragging_one_monster_onto_its_twin_with_the_mouse_saves_one_level_2_monster()
     {
@@ -67,32 +48,21 @@ public class DragMergeWindowTests : IClassFixture<XvfbDisplay>
         var from = PressPoint(SourceSlot, 540, 960);
         var to = PressPoint(TargetSlot, 540, 960);
         using var window = new GameWindow(x, WriteTwoMonsterStore);
-        string prefs = Path.Combine(window.DataDir, PrefsStore.FileName);
-        // Give the first frames time to be drawn and the board to start before the press.
-        Thread.Sleep(1500);
+        // The first frames drawn: the board has started and reads the pointer.
+        window.WaitUntilDrawn(TimeSpan.FromSeconds(30));
 
-        var drag = new List<string> { "mousemove", "--window", window.WindowId, Pixels(from.X), Pixels(from.Y), "sleep", "0.3", "mousedown", "1", "sleep", "0.3" };
-        const int steps = 8;
-        for (int i = 1; i <= steps; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / (float)steps);
-            drag.AddRange(["mousemove", "--window", window.WindowId, Pixels(p.X), Pixels(p.Y), "sleep", "0.05"]);
-        }
-        drag.AddRange(["sleep", "0.3", "mouseup", "1"]);
-        window.XDoTool([.. drag]);
+        window.Drag(from, to);
 
         var saved = new Dictionary<string, int>();
         bool Merged(Dictionary<string, int> s) =>
             s.GetValueOrDefault("monster_type" + TargetSlot) == 2 && s.GetValueOrDefault("monster_type" + SourceSlot) == 0
             && s.GetValueOrDefault("count_monster") == 2;
-        Wait.Until(() => Merged(saved = ReadNumbers(prefs)), TimeSpan.FromSeconds(10));
+        Wait.Until(() => Merged(saved = window.StoredNumbers()), TimeSpan.FromSeconds(10));
 
         Assert.True(Merged(saved), "no merge saved; the store holds " + string.Join(", ", saved.Where(e => e.Key.StartsWith("monster_type") || e.Key == "count_monster").Select(e => $"{e.Key}={e.Value}"))
             + "\ngame output:\n" + window.Game.Stdout);
         Assert.Equal(1, Enumerable.Range(0, LevelsLayout.SlotCount).Count(i => saved.GetValueOrDefault("monster_type" + i) != 0));
 
-        window.RequestClose();
-        Assert.Equal(0, window.Game.WaitForExit(TimeSpan.FromSeconds(20)));
-        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+        window.CloseAndExpectCleanExit(TimeSpan.FromSeconds(20));
     }
 }

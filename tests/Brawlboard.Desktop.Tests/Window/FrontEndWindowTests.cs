@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Brawlboard.Desktop.Tests.Support;
 using Brawlboard.Engine;
 using Brawlboard.Game;
@@ -56,9 +55,7 @@ public class FrontEndWindowTests : IClassFixture<XvfbDisplay>
         window.Click(PlayButton);
         WaitFor(window, "the battlefield", s => Shows(s, new Vector2(270, 250), IsGrass));
 
-        window.RequestClose();
-        Assert.Equal(0, window.Game.WaitForExit(Patience));
-        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+        window.CloseAndExpectCleanExit(Patience);
     }
 
     [SkippableFact]
@@ -102,20 +99,6 @@ public class FrontEndWindowTests : IClassFixture<XvfbDisplay>
         Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
     }
 
-    /// <summary>The coins in prefs.json, or null while the file is missing or lacks them.</summary>
-    private static int? StoredCoins(GameWindow window)
-    {
-        try
-        {
-            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(window.DataDir, PrefsStore.FileName)));
-            return prefs.RootElement.TryGetProperty("coin", out var value) && value.ValueKind == JsonValueKind.Number ? value.GetInt32() : null;
-        }
-        catch (Exception e) when (e is IOException or JsonException)
-        {
-            return null;
-        }
-    }
-
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -123,15 +106,15 @@ public class FrontEndWindowTests : IClassFixture<XvfbDisplay>
     {
         Skip.If(x.SkipReason is not null, x.SkipReason);
         using var window = devKeys ? new GameWindow(x, "--dev-keys") : new GameWindow(x);
-        Assert.True(Wait.Until(() => StoredCoins(window) is not null, Patience), "no store written");
-        Thread.Sleep(300);
+        Assert.True(Wait.Until(() => window.Stored("coin") is not null, Patience), "no store written");
+        window.WaitUntilDrawn(Patience);
 
         window.Tap("u");
-        bool rich = Wait.Until(() => StoredCoins(window) == 5000, TimeSpan.FromSeconds(devKeys ? 10 : 2));
+        bool rich = Wait.Until(() => window.Stored("coin") == 5000, TimeSpan.FromSeconds(devKeys ? 10 : 2));
 
         Assert.Equal(devKeys, rich);
         window.XDoTool("key", "ctrl+q");
         Assert.Equal(0, window.Game.WaitForExit(Patience));
-        Assert.Equal(devKeys ? 5000 : 0, StoredCoins(window));
+        Assert.Equal(devKeys ? 5000 : 0, window.Stored("coin"));
     }
 }

@@ -37,10 +37,6 @@ public class HouseAdWindowTests : IClassFixture<XvfbDisplay>
 
     private static bool Covered(ImageResult shot) => DarkShare(shot) > 0.75f;
 
-    private static void Click(GameWindow window, Vector2 at) =>
-        window.XDoTool("mousemove", "--window", window.WindowId, $"{(int)at.X}", $"{(int)at.Y}", "sleep", "0.1",
-            "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1");
-
     [SkippableFact]
     public void A_rewarded_video_covers_the_window_keeps_clicks_from_the_game_and_closes_from_its_corner_button()
     {
@@ -54,26 +50,23 @@ public class HouseAdWindowTests : IClassFixture<XvfbDisplay>
         var board = window.ScreenshotWhen(s => DarkShare(s) < 0.3f, Timeout);
         Assert.True(DarkShare(board) < 0.3f, $"the board did not show: {DarkShare(board):P0} of it is dark");
 
-        Click(window, monsterVideo);
+        window.Click(monsterVideo);
         var video = window.ScreenshotWhen(Covered, Timeout);
         Assert.True(Covered(video), $"no video over the window after the click: only {DarkShare(video):P0} of it is dark");
         var cross = video.PixelAt(closeCentre);
         Assert.True(cross.r > 200 && cross.g > 200 && cross.b > 200, $"no close button at {closeCentre}: {cross}");
 
         // The other shop button lies under the video: a click there must not reach it.
-        Click(window, archerVideo);
-        Thread.Sleep(300);
-        Assert.DoesNotContain(ClosedEarly, window.Game.Stdout);
-        Assert.DoesNotContain(NoVideo, window.Game.Stdout);
+        window.Click(archerVideo);
+        bool reached = Wait.Until(() => window.Game.Stdout.Contains(ClosedEarly) || window.Game.Stdout.Contains(NoVideo), TimeSpan.FromMilliseconds(300));
+        Assert.False(reached, $"the click under the video reached the game; output:\n{window.Game.Stdout}");
 
-        Click(window, closeCentre);
+        window.Click(closeCentre);
         Assert.True(Wait.Until(() => window.Game.Stdout.Contains(ClosedEarly), Timeout), $"the close button did not close the video; output:\n{window.Game.Stdout}");
         var after = window.ScreenshotWhen(s => !Covered(s), Timeout);
         Assert.False(Covered(after), "the video stayed over the window after it closed");
 
-        window.RequestClose();
-        Assert.Equal(0, window.Game.WaitForExit(Timeout));
-        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+        window.CloseAndExpectCleanExit(Timeout);
         Assert.DoesNotContain("ALSA", window.Game.Stderr);
     }
 }

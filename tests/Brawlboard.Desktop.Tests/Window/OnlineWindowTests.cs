@@ -71,7 +71,7 @@ public class OnlineWindowTests : IClassFixture<XvfbDisplay>
                 Assert.True(Star(shot.PixelAt(promotionIcon)), $"no promoted icon at {promotionIcon}: {shot.PixelAt(promotionIcon)}");
                 Assert.True(Green(shot.PixelAt(openButton)), $"no Open button at {openButton}: {shot.PixelAt(openButton)}");
                 Assert.True(Wait.Until(() => Directory.GetFiles(promotion.DataDir, "cache*").Length == 2
-                    && File.ReadAllText(Path.Combine(promotion.DataDir, PrefsStore.FileName)).Contains("com.brawlboard.demo.starfall"), Timeout));
+                    && File.ReadAllText(StoredPrefs.PathIn(promotion.DataDir)).Contains("com.brawlboard.demo.starfall"), Timeout));
                 promotion.RequestClose();
                 Assert.Equal(0, promotion.Game.WaitForExit(Timeout));
                 foreach (var file in Directory.GetFiles(promotion.DataDir).Where(f => Path.GetFileName(f) is var n && (n.StartsWith("cache") || n == PrefsStore.FileName)))

@@ -13,14 +13,12 @@ public class ReliabilityWindowTests : IClassFixture<XvfbDisplay>
 
     public ReliabilityWindowTests(XvfbDisplay x) => this.x = x;
 
-    private static string PrefsPath(string dataDir) => Path.Combine(dataDir, PrefsStore.FileName);
-
     private static void WaitForLine(GameWindow window, string text) =>
         Assert.True(Wait.Until(() => window.Game.Stdout.Contains(text), Timeout),
             $"no \"{text}\" in the game's output:\n{window.Game.Stdout}\n{window.Game.Stderr}");
 
     private static void WaitForFirstSave(GameWindow window) =>
-        Assert.True(Wait.Until(() => File.Exists(PrefsPath(window.DataDir)), Timeout),
+        Assert.True(Wait.Until(() => File.Exists(StoredPrefs.PathIn(window.DataDir)), Timeout),
             $"no prefs.json; game output:\n{window.Game.Stdout}\n{window.Game.Stderr}");
 
     /// <summary>The notice toast's dark red over the upper battlefield, where no part of the game's screen has that colour.</summary>
@@ -53,14 +51,14 @@ public class ReliabilityWindowTests : IClassFixture<XvfbDisplay>
         if (spaceComesBack)
         {
             Assert.Equal(0, window.Game.WaitForExit(Timeout));
-            Assert.Contains("firsttime_genaral", File.ReadAllText(PrefsPath(disk.Path)));
+            Assert.Contains("firsttime_genaral", File.ReadAllText(StoredPrefs.PathIn(disk.Path)));
             Assert.Equal("", window.Game.Stderr);
         }
         else
         {
             Assert.Equal(1, window.Game.WaitForExit(Timeout));
             Assert.Contains("the last progress could not be saved", window.Game.Stderr);
-            Assert.False(File.Exists(PrefsPath(disk.Path)));
+            Assert.False(File.Exists(StoredPrefs.PathIn(disk.Path)));
         }
     }
 
@@ -70,7 +68,7 @@ public class ReliabilityWindowTests : IClassFixture<XvfbDisplay>
         Skip.If(x.SkipReason is not null, x.SkipReason);
         using var disk = new SmallDisk();
         Skip.If(disk.SkipReason is not null, disk.SkipReason);
-        File.WriteAllText(PrefsPath(disk.Path), "{\"coin\": 1234}");
+        File.WriteAllText(StoredPrefs.PathIn(disk.Path), "{\"coin\": 1234}");
         disk.MakeReadOnly();
         using var window = new GameWindow(x, null, disk.Path, ["--verbose"]);
 
@@ -80,7 +78,7 @@ public class ReliabilityWindowTests : IClassFixture<XvfbDisplay>
 
         int? code = window.Game.WaitForExit(Timeout);
         Assert.True(code == 0 || (code == 1 && window.Game.Stderr.Contains("could not be saved")), $"exit {code}: {window.Game.Stderr}");
-        Assert.Equal("{\"coin\": 1234}", File.ReadAllText(PrefsPath(disk.Path)));
+        Assert.Equal("{\"coin\": 1234}", File.ReadAllText(StoredPrefs.PathIn(disk.Path)));
         Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
     }
 
@@ -90,15 +88,15 @@ public class ReliabilityWindowTests : IClassFixture<XvfbDisplay>
         Skip.If(x.SkipReason is not null, x.SkipReason);
         using var window = new GameWindow(x, dataDir =>
         {
-            File.WriteAllBytes(PrefsPath(dataDir), new byte[64]);
-            File.WriteAllText(PrefsPath(dataDir) + ".bak", "{\"coin\": 4321, \"firsttime_genaral\": 1}");
+            File.WriteAllBytes(StoredPrefs.PathIn(dataDir), new byte[64]);
+            File.WriteAllText(StoredPrefs.PathIn(dataDir) + ".bak", "{\"coin\": 4321, \"firsttime_genaral\": 1}");
         });
 
         WaitForLine(window, "notice: Saved progress was damaged; it was restored from the backup.");
         Assert.True(NoticeShown(window.ScreenshotWhen(NoticeShown, Timeout)), "no notice in the window");
-        Assert.True(Wait.Until(() => File.Exists(PrefsPath(window.DataDir)) && File.ReadAllText(PrefsPath(window.DataDir)).Contains("4321"), Timeout),
+        Assert.True(Wait.Until(() => File.Exists(StoredPrefs.PathIn(window.DataDir)) && File.ReadAllText(StoredPrefs.PathIn(window.DataDir)).Contains("4321"), Timeout),
             "the restored store was not written back");
-        Assert.Equal(new byte[64], File.ReadAllBytes(PrefsPath(window.DataDir) + ".broken-1"));
+        Assert.Equal(new byte[64], File.ReadAllBytes(StoredPrefs.PathIn(window.DataDir) + ".broken-1"));
         window.RequestClose();
         Assert.Equal(0, window.Game.WaitForExit(Timeout));
     }

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Brawlboard.Desktop.Tests.Support;
 using Brawlboard.Engine;
 using Brawlboard.Game;
@@ -62,28 +60,8 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
             store["monster_type" + i] = i < 5 ? 4 : 0;
             store["warrior_type" + i] = 0;
         }
-        File.WriteAllText(Path.Combine(dataDir, PrefsStore.FileName), JsonSerializer.Serialize(store));
+        StoredPrefs.Write(dataDir, store);
     };
-
-    private static int? Stored(GameWindow window, string key)
-    {
-        try
-        {
-            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(window.DataDir, PrefsStore.FileName)));
-            return prefs.RootElement.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetInt32() : null;
-        }
-        catch (Exception e) when (e is IOException or JsonException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>A press and a release, each held for several frames so that the game sees both.</summary>
-    private static void Click(GameWindow window, Vector2 at) => window.XDoTool(
-        "mousemove", "--window", window.WindowId, Pixels(at.X), Pixels(at.Y), "sleep", "0.3",
-        "mousedown", "1", "sleep", "0.3", "mouseup", "1", "sleep", "0.3");
-
-    private static string Pixels(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     private static bool Near((int r, int g, int b) a, (int r, int g, int b) b) =>
         Math.Abs(a.r - b.r) < 30 && Math.Abs(a.g - b.g) < 30 && Math.Abs(a.b - b.b) < 30;
@@ -128,10 +106,10 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
     /// <summary>Clicks fight and waits for the win panel with its wheel drawn.</summary>
     private static ImageResult FightToTheWheel(GameWindow window, Layout layout)
     {
-        Assert.True(Wait.Until(() => Stored(window, "monster_type0") == 4, Timeout), "the prepared store was not read");
+        Assert.True(Wait.Until(() => window.Stored("monster_type0") == 4, Timeout), "the prepared store was not read");
         window.ScreenshotWhen(s => LabelInk(s, layout.Level).Count(i => i) > 300, Timeout);
-        Click(window, layout.Fight);
-        Assert.True(Wait.Until(() => Stored(window, "level_general") == 1, TimeSpan.FromSeconds(90)),
+        window.Click(layout.Fight, holdSeconds: 0.3f);
+        Assert.True(Wait.Until(() => window.Stored("level_general") == 1, TimeSpan.FromSeconds(90)),
             $"the battle was not won; game output:\n{window.Game.Stdout}");
         var shot = window.ScreenshotWhen(s => WheelMissing(s, layout) is null, Timeout);
         Assert.True(WheelMissing(shot, layout) is null, "no wheel on the win panel: " + WheelMissing(shot, layout));
@@ -148,14 +126,7 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         var label = LabelInk(shot, layout.Level);
         Assert.True(ReadsSecondLevel(label),
             $"the label does not read the second level: {InkDifference(label, secondLevel)} pixels off its letters, {InkDifference(label, firstLevel)} off the first level's");
-        Assert.Equal(1, Stored(window, "level_general"));
-    }
-
-    private static void CloseCleanly(GameWindow window)
-    {
-        window.RequestClose();
-        Assert.Equal(0, window.Game.WaitForExit(Timeout));
-        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(1, window.Stored("level_general"));
     }
 
     [SkippableFact]
@@ -173,13 +144,13 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         var panel = Rgb(UiKit.PanelColor);
         var shown = window.ScreenshotWhen(s => !Near(s.PixelAt(onFace), panel), TimeSpan.FromSeconds(5));
         Assert.False(Near(shown.PixelAt(onFace), panel), "the no-thanks button did not show on the panel");
-        int paid = Stored(window, "coin") ?? -1;
+        int paid = window.Stored("coin") ?? -1;
         Assert.True(paid > 0, $"the battle paid no coins: {paid}");
 
-        Click(window, layout.NoThanks);
+        window.Click(layout.NoThanks, holdSeconds: 0.3f);
         AssertOnTheSecondLevel(window, layout, secondLevel, firstLevel);
-        Assert.Equal(paid, Stored(window, "coin"));
-        CloseCleanly(window);
+        Assert.Equal(paid, window.Stored("coin"));
+        window.CloseAndExpectCleanExit(Timeout);
     }
 
     [SkippableFact]
@@ -192,23 +163,23 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         var firstLevel = LabelInk(window.ScreenshotWhen(s => LabelInk(s, layout.Level).Count(i => i) > 300, Timeout), layout.Level);
 
         FightToTheWheel(window, layout);
-        Thread.Sleep(500);
-        int earned = Stored(window, "coin") ?? -1;
+        Wait.Until(() => window.Stored("coin") > 0, Timeout);
+        int earned = window.Stored("coin") ?? -1;
         Assert.True(earned > 0, $"the battle paid no coins: {earned}");
 
-        Click(window, layout.Claim);
+        window.Click(layout.Claim, holdSeconds: 0.3f);
         float at = FrozenPointerX(window, layout);
         var candidates = MultipliersAt(LocalX(at, layout));
 
         // The house video runs 5 s; then the extra is paid and the scene reloads.
-        Assert.True(Wait.Until(() => Stored(window, "coin") != earned, TimeSpan.FromSeconds(30)),
+        Assert.True(Wait.Until(() => window.Stored("coin") != earned, TimeSpan.FromSeconds(30)),
             $"no payout after the video; game output:\n{window.Game.Stdout}");
         Assert.Contains("Closed rewarded from: house -> Completed True", window.Game.Stdout);
-        int coins = Stored(window, "coin")!.Value;
+        int coins = window.Stored("coin")!.Value;
         Assert.True(candidates.Any(m => coins == earned * m),
             $"{earned} earned, {coins} after the claim: not {string.Join(" or ", candidates)} times the earnings (pointer at {LocalX(at, layout):0.#})");
         AssertOnTheSecondLevel(window, layout, secondLevel, firstLevel);
-        CloseCleanly(window);
+        window.CloseAndExpectCleanExit(Timeout);
     }
 
     /// <summary>The window x of the pointer, or null when no tip shows: the middle of its white tip above the bar.</summary>

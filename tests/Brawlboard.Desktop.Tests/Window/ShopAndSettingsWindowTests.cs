@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Brawlboard.Desktop.Tests.Support;
 using Brawlboard.Engine;
 using Brawlboard.Game;
@@ -33,43 +31,12 @@ public class ShopAndSettingsWindowTests : IClassFixture<XvfbDisplay>
         return ((RectTransform)target.transform).GetScreenRect().center;
     }
 
-    /// <summary>
-    /// A press and a release at a window point. The game samples the button once a frame, so each state is held
-    /// for several frames, even on a loaded machine: a press and release within one frame would never be seen.
-    /// </summary>
-    private static void Click(GameWindow window, Vector2 at) => window.XDoTool(
-        "mousemove", "--window", window.WindowId, Coordinate(at.X), Coordinate(at.Y), "sleep", "0.4",
-        "mousedown", "1", "sleep", "0.4", "mouseup", "1", "sleep", "0.4");
-
-    private static string Coordinate(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The stored integer under <paramref name="key"/>, or null while prefs.json is missing or lacks it.</summary>
-    private static int? Stored(GameWindow window, string key)
-    {
-        try
-        {
-            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(window.DataDir, PrefsStore.FileName)));
-            return prefs.RootElement.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetInt32() : null;
-        }
-        catch (Exception e) when (e is IOException or JsonException)
-        {
-            return null;
-        }
-    }
-
     /// <summary>Waits for the first frames: the first run's store on disk means the game screen has started.</summary>
     private static void WaitForGameScreen(GameWindow window)
     {
-        Assert.True(Wait.Until(() => Stored(window, "firsttime_genaral") is not null, TimeSpan.FromSeconds(30)),
+        Assert.True(Wait.Until(() => window.Stored("firsttime_genaral") is not null, TimeSpan.FromSeconds(30)),
             $"no first-run store in prefs.json; game output:\n{window.Game.Stdout}\n{window.Game.Stderr}");
-        Thread.Sleep(500);
-    }
-
-    private static void CloseAndExpectCleanExit(GameWindow window)
-    {
-        window.RequestClose();
-        Assert.Equal(0, window.Game.WaitForExit(ExitTimeout));
-        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+        window.WaitUntilDrawn(TimeSpan.FromSeconds(30));
     }
 
     [SkippableFact]
@@ -79,18 +46,18 @@ public class ShopAndSettingsWindowTests : IClassFixture<XvfbDisplay>
         var videoButton = MiddleOf(ui => ui.btn_monster_ads!);
         using var window = new GameWindow(x, "--ads", "ready");
         WaitForGameScreen(window);
-        Assert.Equal(0, Stored(window, "monster_type0"));
+        Assert.Equal(0, window.Stored("monster_type0"));
 
-        Click(window, videoButton);
+        window.Click(videoButton, holdSeconds: 0.4f);
         // The house video runs 5 s of game time; the first empty slot of a first run is slot 0.
-        Assert.True(Wait.Until(() => Stored(window, "monster_type0") == 1, TimeSpan.FromSeconds(40)),
+        Assert.True(Wait.Until(() => window.Stored("monster_type0") == 1, TimeSpan.FromSeconds(40)),
             $"no monster in slot 0 after the video; game output:\n{window.Game.Stdout}");
         Assert.Contains("Closed rewarded from: house -> Completed True", window.Game.Stdout);
-        Assert.Equal(0, Stored(window, "coin"));
-        Assert.Equal(4, Stored(window, "coin_monster"));
+        Assert.Equal(0, window.Stored("coin"));
+        Assert.Equal(4, window.Stored("coin_monster"));
 
-        CloseAndExpectCleanExit(window);
-        Assert.Equal(1, Stored(window, "monster_type0"));
+        window.CloseAndExpectCleanExit(ExitTimeout);
+        Assert.Equal(1, window.Stored("monster_type0"));
     }
 
     [SkippableFact]
@@ -102,16 +69,16 @@ public class ShopAndSettingsWindowTests : IClassFixture<XvfbDisplay>
         var close = MiddleOf(ui => ui.setting_panel!.transform.Find("Box/Close")!.gameObject, ui => ui.btn_open_setting());
         using var window = new GameWindow(x);
         WaitForGameScreen(window);
-        Assert.Equal(1, Stored(window, "vibration"));
+        Assert.Equal(1, window.Stored("vibration"));
 
-        Click(window, gear);
-        Click(window, vibrationSwitch);
-        Click(window, close);
+        window.Click(gear, holdSeconds: 0.4f);
+        window.Click(vibrationSwitch, holdSeconds: 0.4f);
+        window.Click(close, holdSeconds: 0.4f);
 
-        Assert.True(Wait.Until(() => Stored(window, "vibration") == 0, TimeSpan.FromSeconds(10)),
-            $"vibration still {Stored(window, "vibration")}; game output:\n{window.Game.Stdout}");
-        Assert.Equal(1, Stored(window, "sound"));
-        CloseAndExpectCleanExit(window);
-        Assert.Equal(0, Stored(window, "vibration"));
+        Assert.True(Wait.Until(() => window.Stored("vibration") == 0, TimeSpan.FromSeconds(10)),
+            $"vibration still {window.Stored("vibration")}; game output:\n{window.Game.Stdout}");
+        Assert.Equal(1, window.Stored("sound"));
+        window.CloseAndExpectCleanExit(ExitTimeout);
+        Assert.Equal(0, window.Stored("vibration"));
     }
 }

@@ -42,13 +42,6 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     private static bool BoardDrawn(ImageResult shot, (Vector2 tile, Vector2 frame)[] slots) =>
         slots.Select((s, i) => (!TileShows(i) || IsTile(shot.PixelAt(s.tile))) && IsFrame(shot.PixelAt(s.frame))).All(ok => ok);
 
-    private static int ColourCount(ImageResult shot)
-    {
-        var colours = new HashSet<int>();
-        for (int i = 0; i < shot.Data.Length; i += 3) colours.Add(shot.Data[i] << 16 | shot.Data[i + 1] << 8 | shot.Data[i + 2]);
-        return colours.Count;
-    }
-
     [SkippableFact]
     public void The_window_shows_the_battlefield_where_picking_expects_it_and_closes_cleanly()
     {
@@ -58,7 +51,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
         var shot = window.ScreenshotWhen(s => BoardDrawn(s, slots), TimeSpan.FromSeconds(20));
         Assert.Equal((540, 960), (shot.Width, shot.Height));
-        Assert.True(ColourCount(shot) > 16, $"only {ColourCount(shot)} colours: the frame is blank");
+        Assert.True(shot.ColourCount() > 16, $"only {shot.ColourCount()} colours: the frame is blank");
         for (int i = 0; i < slots.Length; i++)
         {
             if (TileShows(i)) Assert.True(IsTile(shot.PixelAt(slots[i].tile)), $"slot {i}: no tile at {slots[i].tile}, but {shot.PixelAt(slots[i].tile)}");
@@ -66,9 +59,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         }
         Assert.True(IsGrass(shot.PixelAt(new Vector2(270, 250))), $"no field in the middle of the view: {shot.PixelAt(new Vector2(270, 250))}");
 
-        window.RequestClose();
-        Assert.Equal(0, window.Game.WaitForExit(ExitTimeout));
-        Assert.DoesNotContain("exception", window.Game.Stdout, StringComparison.OrdinalIgnoreCase);
+        window.CloseAndExpectCleanExit(ExitTimeout);
     }
 
     [SkippableFact]
@@ -84,8 +75,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
         window.Tap("Escape");
         window.XDoTool("key", "Escape");
-        Thread.Sleep(500);
-        Assert.False(window.Game.HasExited, "Esc closed the game");
+        Assert.True(window.Game.WaitForExit(TimeSpan.FromMilliseconds(500)) is null, "Esc closed the game");
 
         // Typed as one quick chord, which the X tools may spread over two frames.
         window.XDoTool("key", "ctrl+q");

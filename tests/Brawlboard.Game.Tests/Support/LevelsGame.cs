@@ -4,9 +4,11 @@ using Brawlboard.Engine;
 namespace Brawlboard.Game.Tests.Support;
 
 /// <summary>
-/// The battle scene on a headless engine in the default 540 × 960 window, with its progress store on disk in a
-/// temporary folder, a pointer that presses, drags and releases over the slots, and readers for the store, the
-/// log and the haptic pulses. Every call makes this game's engine the current one first, so a test may hold two.
+/// The battle scene on a headless engine (the default 540 × 960 window unless told), with its progress store on
+/// disk in a temporary folder, device services and an audio output that record what the game asked of them, a
+/// pointer that presses, drags and releases over the slots or clicks a control where it is laid out, and readers
+/// for the store, the log, the sounds and the haptic pulses. Every call makes this game's engine the current one
+/// first, so a test may hold two.
 /// </summary>
 public sealed class LevelsGame : IDisposable
 {
@@ -16,18 +18,27 @@ public sealed class LevelsGame : IDisposable
     // A point just above a tile's top, where the player presses on a slot.
     private static readonly Vector3 PressHeight = new(0f, 0.2f, 0f);
 
-    private HeadlessHaptics haptics;
+    private readonly int width;
+    private readonly int height;
+    private readonly float timeStep;
+    private int logMark;
+    private int pulseMark;
 
     /// <summary>Starts the game on a fresh folder; <paramref name="store"/>, if given, is written to the store before the scene loads.</summary>
-    public LevelsGame(IReadOnlyDictionary<string, object>? store = null)
-        : this(Directory.CreateTempSubdirectory("brawlboard-game-test-").FullName, store)
+    /// <param name="timeStep">Seconds per frame from the first one on; steps of 1/64 s keep game time exact.</param>
+    public LevelsGame(IReadOnlyDictionary<string, object>? store = null, int width = 540, int height = 960, float timeStep = 1f / 60f)
     {
+        DataDir = Directory.CreateTempSubdirectory("brawlboard-game-test-").FullName;
+        (this.width, this.height, this.timeStep) = (width, height, timeStep);
+        Host = Open(store);
     }
 
-    private LevelsGame(string dataDir, IReadOnlyDictionary<string, object>? store)
+    /// <summary>Starts the game on a fresh folder, lets <paramref name="arrange"/> write to the store through the game, and loads the scene again on it.</summary>
+    public LevelsGame(Action<GameManager> arrange, float timeStep = 1f / 60f)
+        : this(store: null, timeStep: timeStep)
     {
-        DataDir = dataDir;
-        (Host, haptics) = Open(dataDir, store);
+        arrange(Manager);
+        Reload();
     }
 
     public HeadlessHost Host { get; private set; }
@@ -36,16 +47,26 @@ public sealed class LevelsGame : IDisposable
 
     public string PrefsPath => Path.Combine(DataDir, PrefsStore.FileName);
 
-    private static (HeadlessHost, HeadlessHaptics) Open(string dataDir, IReadOnlyDictionary<string, object>? store)
+    public HeadlessAdvertising Ads { get; private set; } = null!;
+
+    public HeadlessHaptics Haptics { get; private set; } = null!;
+
+    public RecordingAudioOutput Audio { get; private set; } = null!;
+
+    private HeadlessHost Open(IReadOnlyDictionary<string, object>? store)
     {
-        var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
-        var haptics = new HeadlessHaptics();
-        host.Engine.Services.Set<IHaptics>(haptics);
-        DataDirectory.Install(host.Engine, dataDir);
+        var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height }) { TimeStep = timeStep };
+        Ads = new HeadlessAdvertising { NetworkName = "house" };
+        Haptics = new HeadlessHaptics();
+        host.Engine.Services.Set<IAdvertising>(Ads);
+        host.Engine.Services.Set<IHaptics>(Haptics);
+        DataDirectory.Install(host.Engine, DataDir);
+        Audio = RecordingAudioOutput.Of(host.Engine);
+        (logMark, pulseMark) = (0, 0);
         if (store is not null) Seed(store);
         host.LoadScene(GameScenes.Levels);
         host.Step();
-        return (host, haptics);
+        return host;
     }
 
     /// <summary>Writes keys straight into the running store (integers and texts), as an earlier run would have left them.</summary>
@@ -66,7 +87,7 @@ public sealed class LevelsGame : IDisposable
     public void Restart()
     {
         Host.Dispose();
-        (Host, haptics) = Open(DataDir, null);
+        Host = Open(null);
     }
 
     /// <summary>This game's engine, made the one that static game calls reach on this thread.</summary>
@@ -104,6 +125,8 @@ public sealed class LevelsGame : IDisposable
         }
     }
 
+    public SettingUi Settings => Ui.setting_panel!.GetComponent<SettingUi>()!;
+
     public T Find<T>() where T : class =>
         Engine.Scenes.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
 
@@ -126,6 +149,15 @@ public sealed class LevelsGame : IDisposable
     {
         Use();
         Host.Step(frames);
+    }
+
+    /// <summary>Game time of the last frame.</summary>
+    public double Time => Engine.Clock.Time;
+
+    /// <summary>Steps to the last frame before game time reaches <paramref name="time"/>; the next step reaches it.</summary>
+    public void RunToFrameBefore(double time)
+    {
+        while (Time + Host.TimeStep < time - 1e-9) Step();
     }
 
     // Pointer
@@ -165,6 +197,13 @@ public sealed class LevelsGame : IDisposable
     {
         Host.PointerUp();
         Step();
+    }
+
+    /// <summary>A press and a release at the middle of <paramref name="control"/>, which has to be what the pointer hits there.</summary>
+    public void Click(GameObject control)
+    {
+        Use();
+        SceneUi.Click(Host, control);
     }
 
     /// <summary>Presses on the first slot, moves through the others in order, and releases over the last.</summary>
@@ -208,12 +247,28 @@ public sealed class LevelsGame : IDisposable
         Prefs.DeleteKey(key);
     }
 
-    public IReadOnlyList<string> Log => Host.Log;
+    /// <summary>The stored unit of every slot, as (monster level, archer level).</summary>
+    public (int monster, int warrior)[] StoredBoard() =>
+        Enumerable.Range(0, GameManager.SlotCount).Select(i => (Manager.GetMonsterSlot(i), Manager.GetWarriorSlot(i))).ToArray();
 
-    public int LogCount(string line) => Host.Log.Count(l => l == line);
+    /// <summary>Log lines written since the game started, or since the last <see cref="Forget"/>.</summary>
+    public IReadOnlyList<string> Log => Host.Log.Skip(logMark).ToList();
 
-    /// <summary>Haptic pulses asked for since the game started.</summary>
-    public int Pulses => haptics.HeavyImpacts;
+    public int LogCount(string line) => Log.Count(l => l == line);
+
+    /// <summary>Haptic pulses asked for since the game started, or since the last <see cref="Forget"/>.</summary>
+    public int Pulses => Haptics.HeavyImpacts - pulseMark;
+
+    /// <summary>Names of the clips started since the game started, or since the last <see cref="Forget"/>.</summary>
+    public List<string> Sounds => Audio.Starts.Select(s => s.Clip).ToList();
+
+    /// <summary>Starts the record of sounds, log lines and pulses afresh.</summary>
+    public void Forget()
+    {
+        Audio.Clear();
+        logMark = Host.Log.Count;
+        pulseMark = Haptics.HeavyImpacts;
+    }
 
     /// <summary>Asks for the battle scene again and runs until its behaviours have started.</summary>
     public void Reload()

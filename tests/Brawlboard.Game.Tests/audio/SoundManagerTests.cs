@@ -1,5 +1,5 @@
 using Brawlboard.Engine;
-using Brawlboard.Game.Tests.Ui;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Audio;
 
@@ -11,7 +11,7 @@ public class SoundManagerTests
     [Fact]
     public void The_game_scene_registers_every_sound_the_game_plays_each_on_its_own_source()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         Assert.Equal(SoundBank.Names, Registry.sounds.Select(s => s.name));
         var sources = Registry.gameObject.GetComponents<AudioSource>();
         Assert.Equal(SoundBank.Names.Length, sources.Count);
@@ -25,7 +25,7 @@ public class SoundManagerTests
     [Fact]
     public void Each_name_plays_its_own_clip_and_different_sounds_overlap()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         rig.Forget();
         foreach (var name in SoundBank.Names) Registry.Play(name);
         Assert.Equal(SoundBank.Names, rig.Sounds);
@@ -35,7 +35,7 @@ public class SoundManagerTests
     [Fact]
     public void With_the_sound_switch_off_the_registry_is_silent_but_an_audio_controller_still_plays()
     {
-        using var rig = new GameScreenRig(store => store.SetSound(0));
+        using var rig = new LevelsGame(store => store.SetSound(0));
         rig.Forget();
         foreach (var name in SoundBank.Names) Registry.Play(name);
         Assert.Empty(rig.Sounds);
@@ -58,7 +58,7 @@ public class SoundManagerTests
     [InlineData("")]
     public void A_name_that_is_not_exactly_an_entrys_plays_nothing(string name)
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         rig.Forget();
         Registry.Play(name);
         rig.Host.Step();
@@ -94,7 +94,7 @@ public class SoundManagerTests
     [Fact]
     public void Loading_the_game_scene_again_keeps_the_first_registry_and_its_copy_adds_no_sources()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         var registry = Registry;
         int sources = registry.gameObject.GetComponents<AudioSource>().Count;
 
@@ -118,7 +118,7 @@ public class SoundManagerTests
     [Fact]
     public void A_sound_played_again_while_it_plays_starts_over()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         rig.Forget();
         Registry.Play("lose");
         rig.Host.Step(5);

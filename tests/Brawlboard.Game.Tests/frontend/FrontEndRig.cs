@@ -1,5 +1,5 @@
 using Brawlboard.Engine;
-using Brawlboard.Game.Tests.Ui;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Frontend;
 
@@ -47,7 +47,7 @@ public sealed class FrontEndRig : IDisposable
         Host.Engine.Scenes.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in {Scene}");
 
     /// <summary>Clicks the active control of that name, which has to be what the pointer hits at its middle.</summary>
-    public void Click(string name) => GameScreenRig.Click(Host, Control(name));
+    public void Click(string name) => SceneUi.Click(Host, Control(name));
 
     /// <summary>Steps until game time reaches <paramref name="time"/>.</summary>
     public void RunTo(double time)

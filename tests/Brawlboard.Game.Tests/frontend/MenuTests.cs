@@ -1,5 +1,5 @@
 using Brawlboard.Engine;
-using Brawlboard.Game.Tests.Ui;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Frontend;
 
@@ -168,7 +168,7 @@ public class MenuTests
     private static void AssertUnder(GameObject marker, GameObject tab)
     {
         var at = Camera.main!.WorldToScreenPoint(marker.transform.position);
-        var rect = GameScreenRig.ScreenRect(tab);
+        var rect = SceneUi.ScreenRect(tab);
         Assert.InRange(at.X, rect.xMin, rect.xMax);
         Assert.InRange(at.Y, rect.yMax, rect.yMax + rect.height);
     }
@@ -176,7 +176,7 @@ public class MenuTests
     /// <summary>Every shown button lies inside the window and overlaps no other.</summary>
     private static void AssertControlsFit(FrontEndRig rig, int width, int height)
     {
-        var buttons = rig.Host.Engine.Scenes.FindObjectsOfType<Button>().Select(b => (b.name, rect: GameScreenRig.ScreenRect(b.gameObject))).ToList();
+        var buttons = rig.Host.Engine.Scenes.FindObjectsOfType<Button>().Select(b => (b.name, rect: SceneUi.ScreenRect(b.gameObject))).ToList();
         Assert.NotEmpty(buttons);
         foreach (var (name, rect) in buttons)
             Assert.True(rect.xMin >= 0 && rect.yMin >= 0 && rect.xMax <= width && rect.yMax <= height, $"{name} at {rect} leaves the {width}x{height} window");

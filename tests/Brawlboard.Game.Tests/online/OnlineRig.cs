@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text.Json;
 using Brawlboard.Engine;
 using Brawlboard.Engine.Tests.Web;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Online;
 
@@ -80,17 +81,7 @@ internal sealed class OnlineRig : IDisposable
         Directory.GetFileSystemEntries(root).Where(p => p != DataDir).Select(p => Path.GetFileName(p)).ToArray();
 
     /// <summary>A press and a release at the middle of <paramref name="control"/>, which has to be what the pointer hits there.</summary>
-    public void Click(GameObject control)
-    {
-        var at = ((RectTransform)control.transform).GetScreenRect().center;
-        Host.MovePointer(at);
-        Host.PointerDown();
-        Host.Step();
-        var hit = EventSystem.Of(Host.Engine).ObjectAt(at);
-        Host.PointerUp();
-        Host.Step();
-        Assert.True(hit == control, $"a click at {at} meant for {control.name} lands on {hit?.name ?? "nothing"}");
-    }
+    public void Click(GameObject control) => SceneUi.Click(Host, control);
 
     private static string ClosedPort()
     {

@@ -1,5 +1,5 @@
 using Brawlboard.Engine;
-using Brawlboard.Game.Tests.Ui;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Side;
 
@@ -36,22 +36,12 @@ public sealed class SideSceneRig : IDisposable
 
     /// <summary>The object named <paramref name="name"/> anywhere in the active scene.</summary>
     public GameObject Named(string name) =>
-        ActiveScene.GetRootGameObjects().SelectMany(r => GameScreenRig.Below(r.transform).Prepend(r.transform))
+        ActiveScene.GetRootGameObjects().SelectMany(r => SceneUi.Below(r.transform).Prepend(r.transform))
             .FirstOrDefault(t => t.gameObject.name == name)?.gameObject
         ?? throw new ArgumentException($"the scene holds no {name}");
 
     /// <summary>A press and a release at the middle of <paramref name="control"/>, which must be what the pointer hits there.</summary>
-    public void Click(GameObject control)
-    {
-        var at = GameScreenRig.ScreenRect(control).center;
-        Host.MovePointer(at);
-        Host.PointerDown();
-        Host.Step();
-        var hit = EventSystem.Of(Host.Engine).ObjectAt(at);
-        Host.PointerUp();
-        Host.Step();
-        Assert.True(hit == control, $"a click at {at} meant for {control.name} lands on {hit?.name ?? "nothing"}");
-    }
+    public void Click(GameObject control) => SceneUi.Click(Host, control);
 
     /// <summary>Steps until game time reaches <paramref name="time"/>, calling <paramref name="eachFrame"/> after every frame.</summary>
     public void RunUntil(double time, Action? eachFrame = null)

@@ -1,18 +1,19 @@
 using Brawlboard.Engine;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Ui;
 
 /// <summary>The elapsed-time label of a battle: shown by the fight, counting from its first frame.</summary>
 public class BattleTimerTests
 {
-    private static Timer TimerOf(GameScreenRig rig) =>
-        GameScreenRig.Below(rig.Ui.btn_retr!.transform).Select(t => t.gameObject.GetComponent<Timer>()).Single(t => t is not null)!;
+    private static Timer TimerOf(LevelsGame rig) =>
+        SceneUi.Below(rig.Ui.btn_retr!.transform).Select(t => t.gameObject.GetComponent<Timer>()).Single(t => t is not null)!;
 
-    private static GameScreenRig Fought()
+    private static LevelsGame Fought()
     {
-        var rig = new GameScreenRig(timeStep: 1f / 64f);
+        var rig = new LevelsGame(timeStep: 1f / 64f);
         Assert.False(TimerOf(rig).gameObject.activeInHierarchy);
-        rig.Click(GameScreenRig.Named(rig.Ui.game_control!, "Fight Button"));
+        rig.Click(SceneUi.Named(rig.Ui.game_control!, "Fight Button"));
         return rig;
     }
 

@@ -1,4 +1,5 @@
 using Brawlboard.Engine;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Ui;
 
@@ -7,7 +8,7 @@ public class CollectionCardTests
 {
     private const int LockedOverlay = 3;
 
-    private static List<GameObject> Cards(GameScreenRig rig, string kind) => kind == "monster"
+    private static List<GameObject> Cards(LevelsGame rig, string kind) => kind == "monster"
         ? rig.Ui.scroll_monster!.GetComponent<CardMonster>()!.list_monster_cards
         : rig.Ui.scroll_warrior!.GetComponent<CardWarrior>()!.list_warrior_cards;
 
@@ -27,13 +28,13 @@ public class CollectionCardTests
     [InlineData("warrior", 3, 9)]
     public void The_cards_up_to_the_highest_level_reached_show_unlocked(string kind, int count, int cards)
     {
-        using var rig = new GameScreenRig(store =>
+        using var rig = new LevelsGame(store =>
         {
             if (kind == "monster") store.SetMonsterCount(count);
             else store.SetWarriorCount(count);
         });
         rig.Click(rig.Ui.btn_cadre!);
-        if (kind == "warrior") rig.Click(GameScreenRig.Named(rig.Ui.card_panel!, "Archers Tab"));
+        if (kind == "warrior") rig.Click(SceneUi.Named(rig.Ui.card_panel!, "Archers Tab"));
         rig.Host.Step();
 
         var list = Cards(rig, kind);
@@ -44,10 +45,10 @@ public class CollectionCardTests
     [Fact]
     public void The_cards_are_marked_when_first_shown_and_not_again_in_that_scene()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         rig.Click(rig.Ui.btn_cadre!);
-        rig.Click(GameScreenRig.Named(rig.Ui.card_panel!, "Close"));
-        rig.Store.SetMonsterCount(2);
+        rig.Click(SceneUi.Named(rig.Ui.card_panel!, "Close"));
+        rig.Manager.SetMonsterCount(2);
         rig.Click(rig.Ui.btn_cadre!);
         Assert.False(Unlocked(Cards(rig, "monster")[1]));
 
@@ -61,7 +62,7 @@ public class CollectionCardTests
     [InlineData("warrior")]
     public void A_merge_that_first_reaches_level_4_presents_entry_2(string kind)
     {
-        using var rig = new GameScreenRig(store =>
+        using var rig = new LevelsGame(store =>
         {
             store.ClearMonsterSlots();
             store.ClearWarriorSlots();
@@ -84,10 +85,10 @@ public class CollectionCardTests
             : panel.GetComponent<NewCharacterWarrior>()!.list_warriors;
         rig.Forget();
 
-        rig.Host.Drag(GameScreenRig.SlotOnScreen(0), GameScreenRig.SlotOnScreen(1), frames: 12);
+        rig.Host.Drag(rig.ScreenPoint(0), rig.ScreenPoint(1), frames: 12);
 
-        Assert.Equal(4, kind == "monster" ? rig.Store.GetMonsterCount() : rig.Store.GetWarriorCount());
-        Assert.Equal(4, kind == "monster" ? rig.Store.GetMonsterSlot(1) : rig.Store.GetWarriorSlot(1));
+        Assert.Equal(4, kind == "monster" ? rig.Manager.GetMonsterCount() : rig.Manager.GetWarriorCount());
+        Assert.Equal(4, kind == "monster" ? rig.Manager.GetMonsterSlot(1) : rig.Manager.GetWarriorSlot(1));
         Assert.True(panel.activeSelf);
         Assert.False(rig.Board.game_run);
         Assert.Equal(Enumerable.Range(0, entries.Count).Select(i => i == 2), entries.Select(e => e.activeSelf));
@@ -95,9 +96,9 @@ public class CollectionCardTests
         if (kind == "warrior") Assert.Contains("4", rig.Log);
 
         // The entry of an earlier unlock in the same scene stays shown beside the newer one.
-        rig.Click(GameScreenRig.Named(panel, "Close"));
-        if (kind == "monster") rig.Store.SetMonsterCount(5);
-        else rig.Store.SetWarriorCount(5);
+        rig.Click(SceneUi.Named(panel, "Close"));
+        if (kind == "monster") rig.Manager.SetMonsterCount(5);
+        else rig.Manager.SetWarriorCount(5);
         if (kind == "monster") rig.Ui.ShowNewMonsterPanel();
         else rig.Ui.ShowNewWarriorPanel();
         Assert.Equal(Enumerable.Range(0, entries.Count).Select(i => i is 2 or 3), entries.Select(e => e.activeSelf));

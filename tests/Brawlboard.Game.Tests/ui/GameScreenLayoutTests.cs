@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawlboard.Engine;
-using Xunit.Abstractions;
 using static Brawlboard.Game.LevelsLayout;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Ui;
 
@@ -9,17 +9,17 @@ namespace Brawlboard.Game.Tests.Ui;
 /// Where the game screen's controls land in portrait and landscape windows: all of them inside the window, and
 /// none of the board-time ones over a slot, since a press there has to reach the board.
 /// </summary>
-public class GameScreenLayoutTests(ITestOutputHelper output)
+public class GameScreenLayoutTests
 {
     /// <summary>The outermost graphics under <paramref name="root"/>, shown or not: the controls and displays, without their inner labels and icons.</summary>
     private static IEnumerable<GameObject> Controls(GameObject root) =>
-        GameScreenRig.Below(root.transform)
+        SceneUi.Below(root.transform)
             .Where(t => t.gameObject.GetComponent<Graphic>() is not null && t.parent?.gameObject.GetComponent<Graphic>() is null)
             .Select(t => t.gameObject);
 
     /// <summary>Every graphic of the screen, apart from the scrolled contents of a masked view (clipped to the view).</summary>
     private static IEnumerable<GameObject> Drawn(GameObject canvas) =>
-        GameScreenRig.Below(canvas.transform)
+        SceneUi.Below(canvas.transform)
             .Where(t => t.gameObject.GetComponent<Graphic>() is not null && !InsideMask(t))
             .Select(t => t.gameObject);
 
@@ -64,11 +64,11 @@ public class GameScreenLayoutTests(ITestOutputHelper output)
     [InlineData(960, 540)]
     public void Every_control_lies_inside_the_window(int width, int height)
     {
-        using var rig = new GameScreenRig(width: width, height: height);
+        using var rig = new LevelsGame(width: width, height: height);
         var canvas = rig.Ui.gameObject;
         var outside = Drawn(canvas)
-            .Where(o => !Inside(GameScreenRig.ScreenRect(o), width, height))
-            .Select(o => $"{PathOf(o, canvas)} {GameScreenRig.ScreenRect(o)}")
+            .Where(o => !Inside(SceneUi.ScreenRect(o), width, height))
+            .Select(o => $"{PathOf(o, canvas)} {SceneUi.ScreenRect(o)}")
             .ToList();
         Assert.True(outside.Count == 0, $"outside the {width}x{height} window:\n" + string.Join("\n", outside));
     }
@@ -79,44 +79,35 @@ public class GameScreenLayoutTests(ITestOutputHelper output)
     [InlineData(960, 540)]
     public void No_board_time_control_covers_a_slot(int width, int height)
     {
-        using var rig = new GameScreenRig(width: width, height: height);
+        using var rig = new LevelsGame(width: width, height: height);
         var controls = Controls(rig.Ui.ingame!).ToList();
         Assert.Contains(rig.Ui.btn_monster_ads!, controls);
         Assert.Contains(rig.Ui.msg_reward_video!, controls);
         var covering =
             from control in controls
             from slot in Enumerable.Range(0, SlotCount)
-            where Overlap(GameScreenRig.ScreenRect(control), SlotFootprint(slot))
-            select $"{control.name} {GameScreenRig.ScreenRect(control)} covers slot {slot} {SlotFootprint(slot)}";
+            where Overlap(SceneUi.ScreenRect(control), SlotFootprint(slot))
+            select $"{control.name} {SceneUi.ScreenRect(control)} covers slot {slot} {SlotFootprint(slot)}";
         var found = covering.ToList();
         Assert.True(found.Count == 0, $"in a {width}x{height} window:\n" + string.Join("\n", found));
     }
 
     [Fact]
-    public void The_controls_of_the_default_window_are_listed_with_their_places()
+    public void Every_control_of_the_default_window_is_large_enough_to_press()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         var canvas = rig.Ui.gameObject;
-        output.WriteLine("Game screen controls in the 540x960 window (pixels, origin top left):");
-        var listed = Controls(rig.Ui.ingame!)
-            .Concat(GameScreenRig.Below(canvas.transform).Select(t => t.gameObject).Where(o => o.GetComponent<Button>() is not null))
+        var controls = Controls(rig.Ui.ingame!)
+            .Concat(SceneUi.Below(canvas.transform).Select(t => t.gameObject).Where(o => o.GetComponent<Button>() is not null))
             // Two displays that sit inside other controls: the win panel's wheel and the battle's elapsed time.
-            .Append(GameScreenRig.Named(rig.Ui.winpanel!, "Wheel"))
-            .Append(GameScreenRig.Named(rig.Ui.btn_retr!, "Battle Time"))
-            .Distinct()
-            .ToList();
-        foreach (var control in listed)
-        {
-            var r = GameScreenRig.ScreenRect(control);
-            output.WriteLine($"  {PathOf(control, canvas),-48} x {r.x,6:0.#}  y {r.y,6:0.#}  w {r.width,6:0.#}  h {r.height,6:0.#}");
-        }
-        output.WriteLine("Slot footprints:");
-        for (int i = 0; i < SlotCount; i++)
-        {
-            var r = SlotFootprint(i);
-            output.WriteLine($"  slot {i,-2} x {r.x,6:0.#}  y {r.y,6:0.#}  w {r.width,6:0.#}  h {r.height,6:0.#}");
-        }
+            .Append(SceneUi.Named(rig.Ui.winpanel!, "Wheel"))
+            .Append(SceneUi.Named(rig.Ui.btn_retr!, "Battle Time"))
+            .Distinct();
         // A control laid out to nothing could never be pressed.
-        Assert.All(listed, control => Assert.True(GameScreenRig.ScreenRect(control) is { width: >= 40f, height: >= 40f }, control.name));
+        var tooSmall = controls
+            .Where(control => SceneUi.ScreenRect(control) is not { width: >= 40f, height: >= 40f })
+            .Select(control => $"{PathOf(control, canvas)} {SceneUi.ScreenRect(control)}")
+            .ToList();
+        Assert.True(tooSmall.Count == 0, "smaller than 40x40 in the 540x960 window:\n" + string.Join("\n", tooSmall));
     }
 }

@@ -1,12 +1,12 @@
-using System.Reflection;
 using Brawlboard.Engine;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Ui;
 
 /// <summary>The panels over the board: each pauses the board while it is open and resumes it when it closes.</summary>
 public class PanelTests
 {
-    private static GameObject PanelOf(GameScreenRig rig, string panel) => panel switch
+    private static GameObject PanelOf(LevelsGame rig, string panel) => panel switch
     {
         "cards" => rig.Ui.card_panel!,
         "settings" => rig.Ui.setting_panel!,
@@ -16,7 +16,7 @@ public class PanelTests
     };
 
     /// <summary>Opens a panel the way the game does: the two top-bar buttons, or a merge reaching a new level.</summary>
-    private static void Open(GameScreenRig rig, string panel)
+    private static void Open(LevelsGame rig, string panel)
     {
         switch (panel)
         {
@@ -28,7 +28,7 @@ public class PanelTests
         rig.Host.Step();
     }
 
-    private static GameObject CloseButton(GameScreenRig rig, string panel) => GameScreenRig.Named(PanelOf(rig, panel), "Close");
+    private static GameObject CloseButton(LevelsGame rig, string panel) => SceneUi.Named(PanelOf(rig, panel), "Close");
 
     [Theory]
     [InlineData("cards", "button")]
@@ -37,7 +37,7 @@ public class PanelTests
     [InlineData("new archer", "upgrade")]
     public void Opening_a_panel_pauses_the_board(string panel, string sound)
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         rig.Forget();
         Open(rig, panel);
         Assert.True(PanelOf(rig, panel).activeSelf);
@@ -53,7 +53,7 @@ public class PanelTests
     [InlineData("new archer", "button", 1)]
     public void Its_close_button_resumes_the_board(string panel, string? sound, int pulses)
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         Open(rig, panel);
         rig.Forget();
         rig.Click(CloseButton(rig, panel));
@@ -70,7 +70,7 @@ public class PanelTests
     [InlineData("new archer")]
     public void Esc_closes_the_open_panel_as_its_close_button_does(string panel)
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         Open(rig, panel);
         rig.Host.PressKey(KeyCode.Escape);
         Assert.False(PanelOf(rig, panel).activeSelf);
@@ -86,7 +86,7 @@ public class PanelTests
     [Fact]
     public void Esc_closes_the_topmost_panel_first()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         Open(rig, "cards");
         Open(rig, "new archer");
         rig.Host.PressKey(KeyCode.Escape);
@@ -99,15 +99,15 @@ public class PanelTests
     [Fact]
     public void The_card_tabs_switch_the_list_and_its_underline()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         Open(rig, "cards");
         var ui = rig.Ui;
         Assert.Equal((true, false, true, false), (ui.scroll_monster!.activeSelf, ui.scroll_warrior!.activeSelf, ui.line_monster!.enabled, ui.line_warrior!.enabled));
 
         rig.Forget();
-        rig.Click(GameScreenRig.Named(ui.card_panel!, "Archers Tab"));
+        rig.Click(SceneUi.Named(ui.card_panel!, "Archers Tab"));
         Assert.Equal((false, true, false, true), (ui.scroll_monster.activeSelf, ui.scroll_warrior.activeSelf, ui.line_monster.enabled, ui.line_warrior.enabled));
-        rig.Click(GameScreenRig.Named(ui.card_panel!, "Monsters Tab"));
+        rig.Click(SceneUi.Named(ui.card_panel!, "Monsters Tab"));
         Assert.Equal((true, false, true, false), (ui.scroll_monster.activeSelf, ui.scroll_warrior.activeSelf, ui.line_monster.enabled, ui.line_warrior.enabled));
         Assert.Equal(["button", "button"], rig.Sounds);
         Assert.Equal(2, rig.Pulses);
@@ -118,7 +118,7 @@ public class PanelTests
     [Fact]
     public void A_closed_panel_resumes_the_board_whatever_else_is_open()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         Open(rig, "settings");
         rig.Ui.ShowNewMonsterPanel();
         rig.Click(CloseButton(rig, "new monster"));
@@ -126,26 +126,28 @@ public class PanelTests
         Assert.True(rig.Ui.setting_panel!.activeSelf);
     }
 
-    public static TheoryData<string> Handlers => new()
+    /// <summary>Every handler a control of the game screen calls, by the name a failure reports.</summary>
+    private static readonly Dictionary<string, Action<LevelsGame>> HandlerCalls = new()
     {
-        "btn_add_monster", "btn_add_warrior", "btn_add_monster_ads", "btn_add_warrior_ads", "btn_fight",
-        "btn_open_card_panel", "btn_close_card_panel", "btn_show_monsters", "btn_show_warriors", "btn_open_setting",
-        "btn_close_new_character_monster_panel", "btn_close_new_character_warrior_panel", "ShowNewMonsterPanel", "ShowNewWarriorPanel",
-        "SettingUi.btn_sound", "SettingUi.btn_vibration",
+        ["btn_add_monster"] = rig => rig.Ui.btn_add_monster(),
+        ["btn_add_warrior"] = rig => rig.Ui.btn_add_warrior(),
+        ["btn_add_monster_ads"] = rig => rig.Ui.btn_add_monster_ads(),
+        ["btn_add_warrior_ads"] = rig => rig.Ui.btn_add_warrior_ads(),
+        ["btn_fight"] = rig => rig.Ui.btn_fight(),
+        ["btn_open_card_panel"] = rig => rig.Ui.btn_open_card_panel(),
+        ["btn_close_card_panel"] = rig => rig.Ui.btn_close_card_panel(),
+        ["btn_show_monsters"] = rig => rig.Ui.btn_show_monsters(),
+        ["btn_show_warriors"] = rig => rig.Ui.btn_show_warriors(),
+        ["btn_open_setting"] = rig => rig.Ui.btn_open_setting(),
+        ["btn_close_new_character_monster_panel"] = rig => rig.Ui.btn_close_new_character_monster_panel(),
+        ["btn_close_new_character_warrior_panel"] = rig => rig.Ui.btn_close_new_character_warrior_panel(),
+        ["ShowNewMonsterPanel"] = rig => rig.Ui.ShowNewMonsterPanel(),
+        ["ShowNewWarriorPanel"] = rig => rig.Ui.ShowNewWarriorPanel(),
+        ["SettingUi.btn_sound"] = rig => rig.Settings.btn_sound(),
+        ["SettingUi.btn_vibration"] = rig => rig.Settings.btn_vibration(),
     };
 
-    private static void Run(GameScreenRig rig, string handler)
-    {
-        object target = rig.Ui;
-        if (handler.StartsWith("SettingUi.", StringComparison.Ordinal))
-        {
-            target = rig.Settings;
-            handler = handler["SettingUi.".Length..];
-        }
-        var method = target.GetType().GetMethod(handler, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)
-            ?? throw new ArgumentException($"no handler {handler}");
-        method.Invoke(target, null);
-    }
+    public static TheoryData<string> Handlers => new(HandlerCalls.Keys);
 
     [Theory]
     [MemberData(nameof(Handlers))]
@@ -154,13 +156,13 @@ public class PanelTests
         foreach (int vibration in new[] { 1, 0 })
         {
             // Coins for both kinds and free slots, so that the buy handlers run to the end.
-            using var rig = new GameScreenRig(store =>
+            using var rig = new LevelsGame(store =>
             {
                 store.SetVibration(vibration);
                 store.SetCoins(100);
             });
             rig.Forget();
-            Run(rig, handler);
+            HandlerCalls[handler](rig);
             rig.Host.Step();
             Assert.True(vibration == rig.Pulses, $"{handler} with vibration {vibration}: {rig.Pulses} pulses");
         }
@@ -171,11 +173,11 @@ public class PanelTests
     {
         foreach (int vibration in new[] { 1, 0 })
         {
-            using var rig = new GameScreenRig(store => store.SetVibration(vibration));
+            using var rig = new LevelsGame(store => store.SetVibration(vibration));
             rig.Forget();
             // The first run's monster in slot 2 passes over slots 3 and 4 and lands on the empty slot 4.
-            rig.Host.Drag(GameScreenRig.SlotOnScreen(2), GameScreenRig.SlotOnScreen(4), frames: 20);
-            Assert.Equal(1, rig.Store.GetMonsterSlot(4));
+            rig.Host.Drag(rig.ScreenPoint(2), rig.ScreenPoint(4), frames: 20);
+            Assert.Equal(1, rig.Manager.GetMonsterSlot(4));
             Assert.True(vibration == 0 ? rig.Pulses == 0 : rig.Pulses > 0, $"vibration {vibration}: {rig.Pulses} pulses");
         }
     }

@@ -1,13 +1,14 @@
 using Brawlboard.Engine;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Ui;
 
 /// <summary>The end of a battle: the level advance of a win, the earnings line, the result panels and retry.</summary>
 public class ResultPanelTests
 {
-    private static GameScreenRig Rig(Action<GameManager>? arrange = null)
+    private static LevelsGame Rig(Action<GameManager>? arrange = null)
     {
-        var rig = new GameScreenRig(arrange);
+        var rig = arrange is null ? new LevelsGame() : new LevelsGame(arrange);
         // A step that adds up exactly, so that "2.5 s later" is one known frame.
         rig.Host.TimeStep = 1f / 64f;
         rig.Forget();
@@ -15,53 +16,41 @@ public class ResultPanelTests
     }
 
     [Theory]
-    [InlineData(0, "+0M")]
-    [InlineData(37, "+37M")]
-    public void A_win_stores_the_next_level_at_once_and_shows_the_win_panel_2_5_s_later(int earned, string line)
+    [InlineData(true, 0, "+0M")]
+    [InlineData(true, 37, "+37M")]
+    [InlineData(false, 0, "+0M")]
+    [InlineData(false, 37, "+37M")]
+    public void The_result_fixes_the_earnings_line_at_once_and_opens_its_panel_after_its_delay(
+        bool win, int earned, string line)
     {
         using var rig = Rig(store => store.SetLevel(3));
         rig.Ui.AddLevelEarning(earned);
-        rig.Ui.ShowWin();
+        if (win) rig.Ui.ShowWin();
+        else rig.Ui.ShowLose();
         double endedAt = rig.Time;
+        var ui = rig.Ui;
+        var (panel, otherPanel, label) = win
+            ? (ui.winpanel!, ui.lose_panel!, ui.txt_earning_win!)
+            : (ui.lose_panel!, ui.winpanel!, ui.txt_earning_lose!);
+        // A win stores the next level at once; a loss keeps it.
+        int levelAfter = win ? 4 : 3;
 
-        Assert.Equal(4, rig.Store.GetLevel());
-        Assert.Equal(line, rig.Ui.txt_earning_win!.text);
-        Assert.Equal(["win"], rig.Sounds);
-        Assert.True(rig.Ui.confetti!.isPlaying);
+        Assert.Equal(levelAfter, rig.Manager.GetLevel());
+        Assert.Equal(line, label.text);
+        Assert.Equal([win ? "win" : "lose"], rig.Sounds);
+        Assert.Equal(win, ui.confetti!.isPlaying);
         // Coins paid after the end do not change the line.
-        rig.Ui.AddLevelEarning(5);
+        ui.AddLevelEarning(5);
 
-        rig.RunToFrameBefore(endedAt + 2.5);
-        Assert.False(rig.Ui.winpanel!.activeSelf);
-        Assert.True(rig.Ui.ingame!.activeSelf);
+        rig.RunToFrameBefore(endedAt + (win ? 2.5 : 1.5));
+        Assert.False(panel.activeSelf);
+        Assert.True(ui.ingame!.activeSelf);
         rig.Host.Step();
-        Assert.True(rig.Ui.winpanel.activeSelf);
-        Assert.False(rig.Ui.ingame.activeSelf);
-        Assert.Equal(line, rig.Ui.txt_earning_win.text);
-        Assert.False(rig.Ui.lose_panel!.activeSelf);
-        Assert.Equal(4, rig.Store.GetLevel());
-    }
-
-    [Theory]
-    [InlineData(0, "+0M")]
-    [InlineData(37, "+37M")]
-    public void A_loss_keeps_the_level_and_shows_the_lose_panel_1_5_s_later(int earned, string line)
-    {
-        using var rig = Rig(store => store.SetLevel(3));
-        rig.Ui.AddLevelEarning(earned);
-        rig.Ui.ShowLose();
-        double endedAt = rig.Time;
-
-        Assert.Equal(["lose"], rig.Sounds);
-        Assert.Equal(line, rig.Ui.txt_earning_lose!.text);
-        rig.RunToFrameBefore(endedAt + 1.5);
-        Assert.False(rig.Ui.lose_panel!.activeSelf);
-        Assert.True(rig.Ui.ingame!.activeSelf);
-        rig.Host.Step();
-        Assert.True(rig.Ui.lose_panel.activeSelf);
-        Assert.False(rig.Ui.ingame.activeSelf);
-        Assert.False(rig.Ui.winpanel!.activeSelf);
-        Assert.Equal(3, rig.Store.GetLevel());
+        Assert.True(panel.activeSelf);
+        Assert.False(ui.ingame.activeSelf);
+        Assert.Equal(line, label.text);
+        Assert.False(otherPanel.activeSelf);
+        Assert.Equal(levelAfter, rig.Manager.GetLevel());
     }
 
     [Fact]
@@ -76,13 +65,13 @@ public class ResultPanelTests
         var board = rig.StoredBoard();
         rig.Forget();
 
-        rig.Click(GameScreenRig.Named(rig.Ui.lose_panel!, "Retry"));
+        rig.Click(SceneUi.Named(rig.Ui.lose_panel!, "Retry"));
         rig.Host.Step();
 
         Assert.NotSame(before, rig.Ui);
         Assert.Equal(1, rig.Ads.InterstitialsShown);
         Assert.Equal("button", rig.Sounds.First());
-        Assert.Equal(2, rig.Store.GetLevel());
+        Assert.Equal(2, rig.Manager.GetLevel());
         Assert.Equal("LEVEL3", rig.Ui.level_nbr_txt!.text);
         Assert.Equal(0, rig.Ui.total_coin_in_level);
         Assert.Equal("40", rig.Ui.txt_mmoney!.text);
@@ -96,7 +85,7 @@ public class ResultPanelTests
     public void Retry_during_a_battle_abandons_it_at_the_same_level()
     {
         using var rig = Rig(store => store.SetLevel(1));
-        rig.Click(GameScreenRig.Named(rig.Ui.game_control!, "Fight Button"));
+        rig.Click(SceneUi.Named(rig.Ui.game_control!, "Fight Button"));
         rig.Host.Step(10);
         var before = rig.Ui;
 
@@ -104,7 +93,7 @@ public class ResultPanelTests
         rig.Host.Step();
 
         Assert.NotSame(before, rig.Ui);
-        Assert.Equal(1, rig.Store.GetLevel());
+        Assert.Equal(1, rig.Manager.GetLevel());
         Assert.False(rig.Board.game_start);
         Assert.True(rig.Ui.game_control!.activeSelf);
     }
@@ -113,13 +102,13 @@ public class ResultPanelTests
     public void A_fought_battle_ends_on_a_result_panel_whose_earnings_match_the_coins_it_paid()
     {
         using var rig = Rig();
-        rig.Click(GameScreenRig.Named(rig.Ui.game_control!, "Fight Button"));
+        rig.Click(SceneUi.Named(rig.Ui.game_control!, "Fight Button"));
         bool ended = rig.Host.RunUntil(() => rig.Ui.winpanel!.activeSelf || rig.Ui.lose_panel!.activeSelf, maxFrames: 64 * 180);
         Assert.True(ended, "the first level's battle did not end within 3 minutes");
 
         bool won = rig.Ui.winpanel!.activeSelf;
-        int paid = rig.Store.GetCoins();
-        Assert.Equal(won ? 1 : 0, rig.Store.GetLevel());
+        int paid = rig.Manager.GetCoins();
+        Assert.Equal(won ? 1 : 0, rig.Manager.GetLevel());
         Assert.Equal(paid.ToString(), rig.Ui.txt_mmoney!.text);
         // Every paid coin went both to the balance and to the battle's earnings.
         Assert.Equal(paid, rig.Ui.total_coin_in_level);

@@ -1,22 +1,23 @@
 using Brawlboard.Engine;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Ui;
 
 /// <summary>Getting a unit for a watched rewarded video, and the message when no video is ready.</summary>
 public class RewardedVideoTests
 {
-    private static GameObject VideoButton(GameScreenRig rig, string kind) =>
+    private static GameObject VideoButton(LevelsGame rig, string kind) =>
         kind == "monster" ? rig.Ui.btn_monster_ads! : rig.Ui.btn_warrior_ads!;
 
-    private static int SlotOf(GameScreenRig rig, string kind, int index) =>
-        kind == "monster" ? rig.Store.GetMonsterSlot(index) : rig.Store.GetWarriorSlot(index);
+    private static int SlotOf(LevelsGame rig, string kind, int index) =>
+        kind == "monster" ? rig.Manager.GetMonsterSlot(index) : rig.Manager.GetWarriorSlot(index);
 
     [Theory]
     [InlineData("monster")]
     [InlineData("warrior")]
     public void A_completed_video_grants_one_level_1_unit_in_the_first_empty_slot(string kind)
     {
-        using var rig = new GameScreenRig(store => store.SetCoins(2));
+        using var rig = new LevelsGame(store => store.SetCoins(2));
         rig.Ads.CloseAfterFrames = 30;
         int empty = rig.Board.list_empty_cadres.Count;
         var first = rig.Board.list_empty_cadres[0];
@@ -37,7 +38,7 @@ public class RewardedVideoTests
         Assert.True(kind == "monster" ? first.has_din && first.list_dinosaurs[0].activeSelf : first.has_warrior && first.list_warriors[0].activeSelf);
         // The first run's own unit of that kind, and the granted one.
         Assert.Equal(2, Enumerable.Range(0, GameManager.SlotCount).Count(i => SlotOf(rig, kind, i) == 1));
-        Assert.Equal((2, 4, 4), (rig.Store.GetCoins(), rig.Store.GetMonsterPrice(), rig.Store.GetWarriorPrice()));
+        Assert.Equal((2, 4, 4), (rig.Manager.GetCoins(), rig.Manager.GetMonsterPrice(), rig.Manager.GetWarriorPrice()));
         Assert.Equal("2", rig.Ui.txt_mmoney!.text);
     }
 
@@ -46,7 +47,7 @@ public class RewardedVideoTests
     [InlineData("warrior")]
     public void An_abandoned_video_grants_nothing(string kind)
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         rig.Ads.CompletesVideos = false;
         int empty = rig.Board.list_empty_cadres.Count;
         var board = rig.StoredBoard();
@@ -57,13 +58,13 @@ public class RewardedVideoTests
         Assert.Contains("Closed rewarded from: house -> Completed False", rig.Log);
         Assert.Equal(empty, rig.Board.list_empty_cadres.Count);
         Assert.Equal(board, rig.StoredBoard());
-        Assert.Equal((0, 4, 4), (rig.Store.GetCoins(), rig.Store.GetMonsterPrice(), rig.Store.GetWarriorPrice()));
+        Assert.Equal((0, 4, 4), (rig.Manager.GetCoins(), rig.Manager.GetMonsterPrice(), rig.Manager.GetWarriorPrice()));
     }
 
     [Fact]
     public void A_video_that_closes_when_no_slot_is_left_grants_nothing()
     {
-        using var rig = new GameScreenRig(store =>
+        using var rig = new LevelsGame(store =>
         {
             for (int i = 1; i < GameManager.SlotCount; i++) store.SetMonsterSlot(i, 1);
             store.SetWarriorSlot(12, 0);
@@ -85,7 +86,7 @@ public class RewardedVideoTests
     [Fact]
     public void On_a_full_board_the_video_buttons_do_nothing_not_even_a_sound()
     {
-        using var rig = new GameScreenRig(store =>
+        using var rig = new LevelsGame(store =>
         {
             for (int i = 0; i < GameManager.SlotCount; i++) store.SetMonsterSlot(i, 1);
         });
@@ -105,7 +106,7 @@ public class RewardedVideoTests
     [InlineData("monster", "warrior")]
     public void Without_a_ready_video_two_presses_within_1_5_s_show_the_message_once(string firstKind, string secondKind)
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         rig.Host.TimeStep = 1f / 64f;
         rig.Ads.RewardedVideoReady = false;
         rig.Forget();

@@ -1,4 +1,5 @@
 using Brawlboard.Engine;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Ui;
 
@@ -13,7 +14,7 @@ public class SettingsPanelTests
         return on;
     }
 
-    private static void OpenSettings(GameScreenRig rig)
+    private static void OpenSettings(LevelsGame rig)
     {
         rig.Click(rig.Ui.btn_setting!);
         rig.Host.Step();
@@ -27,7 +28,7 @@ public class SettingsPanelTests
     [InlineData(0, 0)]
     public void The_switches_show_the_stored_values(int sound, int vibration)
     {
-        using var rig = new GameScreenRig(store =>
+        using var rig = new LevelsGame(store =>
         {
             store.SetSound(sound);
             store.SetVibration(vibration);
@@ -39,19 +40,19 @@ public class SettingsPanelTests
     [Fact]
     public void Switching_sound_off_clicks_and_switching_it_on_is_silent()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         OpenSettings(rig);
         var toggle = rig.Settings.btn_snd!;
 
         rig.Click(toggle);
         Assert.Equal(["button"], rig.Sounds);
-        Assert.Equal(0, rig.Store.GetSound());
+        Assert.Equal(0, rig.Manager.GetSound());
         Assert.False(ShowsOn(toggle));
 
         rig.Forget();
         rig.Click(toggle);
         Assert.Empty(rig.Sounds);
-        Assert.Equal(1, rig.Store.GetSound());
+        Assert.Equal(1, rig.Manager.GetSound());
         Assert.True(ShowsOn(toggle));
         // Each switch press pulses while vibration is on.
         Assert.Equal(1, rig.Pulses);
@@ -60,19 +61,19 @@ public class SettingsPanelTests
     [Fact]
     public void Switching_vibration_off_pulses_once_and_switching_it_on_does_not()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         OpenSettings(rig);
         var toggle = rig.Settings.btn_vibra!;
 
         rig.Click(toggle);
         Assert.Equal(1, rig.Pulses);
-        Assert.Equal(0, rig.Store.GetVibration());
+        Assert.Equal(0, rig.Manager.GetVibration());
         Assert.False(ShowsOn(toggle));
 
         rig.Forget();
         rig.Click(toggle);
         Assert.Equal(0, rig.Pulses);
-        Assert.Equal(1, rig.Store.GetVibration());
+        Assert.Equal(1, rig.Manager.GetVibration());
         Assert.True(ShowsOn(toggle));
         Assert.Equal(["button"], rig.Sounds);
     }
@@ -80,10 +81,10 @@ public class SettingsPanelTests
     [Fact]
     public void Closing_makes_no_sound_and_no_pulse_and_resumes_the_board()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         OpenSettings(rig);
         Assert.False(rig.Board.game_run);
-        rig.Click(GameScreenRig.Named(rig.Ui.setting_panel!, "Close"));
+        rig.Click(SceneUi.Named(rig.Ui.setting_panel!, "Close"));
         Assert.False(rig.Ui.setting_panel!.activeSelf);
         Assert.True(rig.Board.game_run);
         Assert.Empty(rig.Sounds);
@@ -93,29 +94,19 @@ public class SettingsPanelTests
     [Fact]
     public void After_a_restart_the_switches_show_what_was_switched()
     {
-        var dataDir = Directory.CreateTempSubdirectory("brawlboard-ui-test-").FullName;
-        try
-        {
-            using (var first = new GameScreenRig(dataDir: dataDir))
-            {
-                OpenSettings(first);
-                first.Click(first.Settings.btn_snd!);
-                first.Click(first.Settings.btn_vibra!);
-            }
+        using var rig = new LevelsGame();
+        OpenSettings(rig);
+        rig.Click(rig.Settings.btn_snd!);
+        rig.Click(rig.Settings.btn_vibra!);
 
-            using var again = new GameScreenRig(dataDir: dataDir);
-            OpenSettings(again);
-            Assert.Equal((false, false), (ShowsOn(again.Settings.btn_snd!), ShowsOn(again.Settings.btn_vibra!)));
-            // And the game obeys them: no click, no pulse.
-            again.Click(GameScreenRig.Named(again.Ui.setting_panel!, "Close"));
-            again.Click(again.Ui.btn_cadre!);
-            Assert.True(again.Ui.card_panel!.activeSelf);
-            Assert.Empty(again.Sounds);
-            Assert.Equal(0, again.Pulses);
-        }
-        finally
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
+        rig.Restart();
+        OpenSettings(rig);
+        Assert.Equal((false, false), (ShowsOn(rig.Settings.btn_snd!), ShowsOn(rig.Settings.btn_vibra!)));
+        // And the game obeys them: no click, no pulse.
+        rig.Click(SceneUi.Named(rig.Ui.setting_panel!, "Close"));
+        rig.Click(rig.Ui.btn_cadre!);
+        Assert.True(rig.Ui.card_panel!.activeSelf);
+        Assert.Empty(rig.Sounds);
+        Assert.Equal(0, rig.Pulses);
     }
 }

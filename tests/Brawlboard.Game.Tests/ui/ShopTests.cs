@@ -1,3 +1,4 @@
+using Brawlboard.Game.Tests.Support;
 namespace Brawlboard.Game.Tests.Ui;
 
 /// <summary>The top bar and the shop: money, level, prices, and buying level-1 units for coins.</summary>
@@ -12,7 +13,7 @@ public class ShopTests
         }
     }
 
-    private static void AssertVariants(GameScreenRig rig, bool monsterOnVideo, bool warriorOnVideo)
+    private static void AssertVariants(LevelsGame rig, bool monsterOnVideo, bool warriorOnVideo)
     {
         var ui = rig.Ui;
         Assert.Equal((monsterOnVideo, !monsterOnVideo), (ui.btn_monster_ads!.activeSelf, ui.btn_monster_!.activeSelf));
@@ -22,7 +23,7 @@ public class ShopTests
     [Fact]
     public void A_first_run_shows_level_1_no_money_and_both_video_variants()
     {
-        using var rig = new GameScreenRig();
+        using var rig = new LevelsGame();
         Assert.Equal("LEVEL1", rig.Ui.level_nbr_txt!.text);
         Assert.Equal("0", rig.Ui.txt_mmoney!.text);
         AssertVariants(rig, monsterOnVideo: true, warriorOnVideo: true);
@@ -37,14 +38,14 @@ public class ShopTests
     [InlineData(6, "LEVEL7")]
     public void The_level_label_counts_from_one(int storedLevel, string label)
     {
-        using var rig = new GameScreenRig(store => store.SetLevel(storedLevel));
+        using var rig = new LevelsGame(store => store.SetLevel(storedLevel));
         Assert.Equal(label, rig.Ui.level_nbr_txt!.text);
     }
 
     [Fact]
     public void Four_coins_buy_one_monster_and_leave_both_kinds_on_the_video_variant()
     {
-        using var rig = new GameScreenRig(store => store.SetCoins(4));
+        using var rig = new LevelsGame(store => store.SetCoins(4));
         AssertVariants(rig, monsterOnVideo: false, warriorOnVideo: false);
         Assert.Equal("4", rig.Ui.txt_coin_monster!.text);
         int empty = rig.Board.list_empty_cadres.Count;
@@ -52,14 +53,14 @@ public class ShopTests
 
         rig.Click(rig.Ui.btn_monster_!);
 
-        Assert.Equal(0, rig.Store.GetCoins());
+        Assert.Equal(0, rig.Manager.GetCoins());
         Assert.Equal("0", rig.Ui.txt_mmoney!.text);
-        Assert.Equal(132, rig.Store.GetMonsterPrice());
+        Assert.Equal(132, rig.Manager.GetMonsterPrice());
         Assert.Equal("132", rig.Ui.txt_coin_monster.text);
-        Assert.Equal(4, rig.Store.GetWarriorPrice());
+        Assert.Equal(4, rig.Manager.GetWarriorPrice());
         AssertVariants(rig, monsterOnVideo: true, warriorOnVideo: true);
         Assert.Equal(empty - 1, rig.Board.list_empty_cadres.Count);
-        Assert.Equal(1, rig.Store.GetMonsterSlot(0));
+        Assert.Equal(1, rig.Manager.GetMonsterSlot(0));
         Assert.Equal(["deploy"], rig.Sounds);
         Assert.Equal(1, rig.Pulses);
     }
@@ -67,25 +68,25 @@ public class ShopTests
     [Fact]
     public void Each_purchase_raises_only_its_own_kinds_price_by_128()
     {
-        using var rig = new GameScreenRig(store => store.SetCoins(10_000));
+        using var rig = new LevelsGame(store => store.SetCoins(10_000));
         int coins = 10_000;
         foreach (int price in new[] { 4, 132, 260 })
         {
             rig.Click(rig.Ui.btn_monster_!);
             coins -= price;
-            Assert.Equal(price + 128, rig.Store.GetMonsterPrice());
+            Assert.Equal(price + 128, rig.Manager.GetMonsterPrice());
             Assert.Equal((price + 128).ToString(), rig.Ui.txt_coin_monster!.text);
             Assert.Equal(coins.ToString(), rig.Ui.txt_mmoney!.text);
         }
-        Assert.Equal(388, rig.Store.GetMonsterPrice());
-        Assert.Equal(4, rig.Store.GetWarriorPrice());
+        Assert.Equal(388, rig.Manager.GetMonsterPrice());
+        Assert.Equal(4, rig.Manager.GetWarriorPrice());
         Assert.Equal("4", rig.Ui.txt_coin_warrior!.text);
 
         rig.Click(rig.Ui.btn_warrior_!);
-        Assert.Equal(132, rig.Store.GetWarriorPrice());
+        Assert.Equal(132, rig.Manager.GetWarriorPrice());
         Assert.Equal("132", rig.Ui.txt_coin_warrior.text);
-        Assert.Equal(388, rig.Store.GetMonsterPrice());
-        Assert.Equal(coins - 4, rig.Store.GetCoins());
+        Assert.Equal(388, rig.Manager.GetMonsterPrice());
+        Assert.Equal(coins - 4, rig.Manager.GetCoins());
         AssertVariants(rig, monsterOnVideo: false, warriorOnVideo: false);
 
         // The next scene starts from the stored prices.
@@ -96,20 +97,20 @@ public class ShopTests
     [Fact]
     public void Coins_equal_to_the_price_are_enough()
     {
-        using var rig = new GameScreenRig(store => store.SetCoins(4 + 132));
+        using var rig = new LevelsGame(store => store.SetCoins(4 + 132));
         rig.Click(rig.Ui.btn_monster_!);
         // 132 coins left against a price of 132: the coin variant stays and buys again.
         AssertVariants(rig, monsterOnVideo: false, warriorOnVideo: false);
         rig.Click(rig.Ui.btn_monster_!);
-        Assert.Equal((0, 260), (rig.Store.GetCoins(), rig.Store.GetMonsterPrice()));
-        Assert.Equal((1, 1), (rig.Store.GetMonsterSlot(0), rig.Store.GetMonsterSlot(1)));
+        Assert.Equal((0, 260), (rig.Manager.GetCoins(), rig.Manager.GetMonsterPrice()));
+        Assert.Equal((1, 1), (rig.Manager.GetMonsterSlot(0), rig.Manager.GetMonsterSlot(1)));
         AssertVariants(rig, monsterOnVideo: true, warriorOnVideo: true);
     }
 
     [Fact]
     public void On_a_full_board_the_monster_button_only_plays_deploy_and_the_archer_button_is_silent()
     {
-        using var rig = new GameScreenRig(store =>
+        using var rig = new LevelsGame(store =>
         {
             FillBoard(store);
             store.SetCoins(1000);
@@ -123,18 +124,18 @@ public class ShopTests
         rig.Click(rig.Ui.btn_warrior_!);
         Assert.Empty(rig.Sounds);
 
-        Assert.Equal(1000, rig.Store.GetCoins());
-        Assert.Equal((4, 4), (rig.Store.GetMonsterPrice(), rig.Store.GetWarriorPrice()));
+        Assert.Equal(1000, rig.Manager.GetCoins());
+        Assert.Equal((4, 4), (rig.Manager.GetMonsterPrice(), rig.Manager.GetWarriorPrice()));
         Assert.Equal(("1000", "4", "4"), (rig.Ui.txt_mmoney!.text, rig.Ui.txt_coin_monster!.text, rig.Ui.txt_coin_warrior!.text));
-        Assert.All(Enumerable.Range(0, GameManager.SlotCount), i => Assert.Equal((1, 0), (rig.Store.GetMonsterSlot(i), rig.Store.GetWarriorSlot(i))));
+        Assert.All(Enumerable.Range(0, GameManager.SlotCount), i => Assert.Equal((1, 0), (rig.Manager.GetMonsterSlot(i), rig.Manager.GetWarriorSlot(i))));
         AssertVariants(rig, monsterOnVideo: false, warriorOnVideo: false);
     }
 
     [Fact]
     public void Paid_hits_raise_the_money_at_once_while_the_buy_buttons_stay_until_the_next_scene()
     {
-        using var rig = new GameScreenRig();
-        rig.Click(GameScreenRig.Named(rig.Ui.game_control!, "Fight Button"));
+        using var rig = new LevelsGame();
+        rig.Click(SceneUi.Named(rig.Ui.game_control!, "Fight Button"));
         Assert.True(rig.Board.game_start);
         Assert.False(rig.Ui.game_control!.activeSelf);
         Assert.True(rig.Ui.btn_retr!.activeSelf);
@@ -143,7 +144,7 @@ public class ShopTests
         rig.Ui.AddLevelEarning(300);
         rig.Ui.AddCoins(300);
         Assert.Equal("300", rig.Ui.txt_mmoney!.text);
-        Assert.Equal(300, rig.Store.GetCoins());
+        Assert.Equal(300, rig.Manager.GetCoins());
         Assert.Equal(300, rig.Ui.total_coin_in_level);
         // 300 coins would buy either kind, but within this scene the video variants stay and no price is written.
         AssertVariants(rig, monsterOnVideo: true, warriorOnVideo: true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlboard.Engine;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Game.Tests.Ui;
 
@@ -10,9 +11,9 @@ public class SpinPrizeTests
     /// A won battle that paid <paramref name="earned"/> coins, hit by hit, run until the win panel is shown.
     /// <paramref name="placeWheel"/> may change the wheel's scene values before it first runs.
     /// </summary>
-    private static (GameScreenRig rig, SpinPrize wheel) Won(int earned, Action<SpinPrize>? placeWheel = null)
+    private static (LevelsGame rig, SpinPrize wheel) Won(int earned, Action<SpinPrize>? placeWheel = null)
     {
-        var rig = new GameScreenRig(timeStep: 1f / 64f);
+        var rig = new LevelsGame(timeStep: 1f / 64f);
         rig.Ui.AddLevelEarning(earned);
         rig.Ui.AddCoins(earned);
         var wheel = rig.Ui.winpanel!.GetComponent<SpinPrize>()!;
@@ -40,7 +41,7 @@ public class SpinPrizeTests
 
     private static float X(SpinPrize wheel) => wheel.arrow!.localPosition.X;
 
-    private static GameObject Claim(GameScreenRig rig) => GameScreenRig.Named(rig.Ui.winpanel!, "Claim");
+    private static GameObject Claim(LevelsGame rig) => SceneUi.Named(rig.Ui.winpanel!, "Claim");
 
     [Fact]
     public void The_pointer_sweeps_between_its_bounds_resting_one_frame_on_each()
@@ -127,8 +128,8 @@ public class SpinPrizeTests
 
         Assert.Contains("Closed rewarded from: house -> Completed " + (completes ? "True" : "False"), rig.Log);
         Assert.NotSame(ui, rig.Ui);
-        Assert.Equal(earned + extra, rig.Store.GetCoins());
-        Assert.Equal(1, rig.Store.GetLevel());
+        Assert.Equal(earned + extra, rig.Manager.GetCoins());
+        Assert.Equal(1, rig.Manager.GetLevel());
         Assert.Equal("LEVEL2", rig.Ui.level_nbr_txt!.text);
         Assert.Equal((earned + extra).ToString(), rig.Ui.txt_mmoney!.text);
         Assert.Equal(0, rig.Ads.InterstitialsShown);
@@ -147,7 +148,7 @@ public class SpinPrizeTests
         rig.Host.RunFor(1.5f);
 
         Assert.Contains("Closed rewarded from: house -> Completed True", rig.Log);
-        Assert.Equal(12, rig.Store.GetCoins());
+        Assert.Equal(12, rig.Manager.GetCoins());
         Assert.Equal("LEVEL2", rig.Ui.level_nbr_txt!.text);
     }
 
@@ -178,7 +179,7 @@ public class SpinPrizeTests
         Assert.False(wheel.active);
         Assert.Equal(frozenAt, X(wheel));
         Assert.Same(ui, rig.Ui);
-        Assert.Equal(12, rig.Store.GetCoins());
+        Assert.Equal(12, rig.Manager.GetCoins());
 
         // The claim may be tried again, and then shows the message again.
         rig.Click(Claim(rig));
@@ -225,8 +226,8 @@ public class SpinPrizeTests
 
         Assert.Equal(1, rig.Ads.InterstitialsShown);
         Assert.Equal(0, rig.Ads.RewardedVideosShown);
-        Assert.Equal(12, rig.Store.GetCoins());
-        Assert.Equal(1, rig.Store.GetLevel());
+        Assert.Equal(12, rig.Manager.GetCoins());
+        Assert.Equal(1, rig.Manager.GetLevel());
         Assert.Equal("LEVEL2", rig.Ui.level_nbr_txt!.text);
         Assert.Equal(0, rig.Ui.total_coin_in_level);
         Assert.False(rig.Ui.winpanel!.activeSelf);

@@ -1,0 +1,36 @@
+using System.Text.Json;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Desktop.Tests.Support;
+
+/// <summary>
+/// The game's prefs.json in a data folder, read from outside while the game runs: a file that is missing or caught
+/// half written reads as holding nothing yet, so a caller can wait for what it expects.
+/// </summary>
+public static class StoredPrefs
+{
+    public static string PathIn(string dataDir) => Path.Combine(dataDir, PrefsStore.FileName);
+
+    /// <summary>Every integer in the store.</summary>
+    public static Dictionary<string, int> Numbers(string dataDir)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(PathIn(dataDir)));
+            return doc.RootElement.EnumerateObject()
+                .Where(m => m.Value.ValueKind == JsonValueKind.Number)
+                .ToDictionary(m => m.Name, m => m.Value.GetInt32());
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return new Dictionary<string, int>();
+        }
+    }
+
+    /// <summary>The integer under <paramref name="key"/>, or null while the store lacks it.</summary>
+    public static int? Number(string dataDir, string key) => Numbers(dataDir).TryGetValue(key, out int value) ? value : null;
+
+    /// <summary>Writes a store as an earlier run would have left it.</summary>
+    public static void Write(string dataDir, IReadOnlyDictionary<string, object> store) =>
+        File.WriteAllText(PathIn(dataDir), JsonSerializer.Serialize(store));
+}
