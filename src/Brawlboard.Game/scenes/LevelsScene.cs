@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlboard.Engine;
 using static Brawlboard.Game.LevelsLayout;
+using static Brawlboard.Game.SceneSolids;
 
 namespace Brawlboard.Game;
 
@@ -90,17 +91,6 @@ public static class LevelsScene
 
     /// <summary>How far inside the field's edge the armies keep.</summary>
     private const float WalkableMargin = 0.8f;
-
-    private static GameObject Solid(string name, Transform? parent, Vector3 localPosition, Vector3 size, Color color)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = localPosition;
-        go.transform.localScale = size;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = UnitLooks.Box;
-        renderer.color = color;
-        return go;
-    }
 
     private static Mesh BuildScenery()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawlboard.Engine;
 using static Brawlboard.Game.UiKit;
+using static Brawlboard.Game.SceneSolids;
 
 namespace Brawlboard.Game;
 
@@ -177,17 +178,6 @@ public static class WalkerScene
         source.playOnAwake = false;
         source.volume = volume;
         return source;
-    }
-
-    private static GameObject Solid(string name, Transform? parent, Vector3 localPosition, Vector3 size, Color color)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = localPosition;
-        go.transform.localScale = size;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = UnitLooks.Box;
-        renderer.color = color;
-        return go;
     }
 
     /// <summary>The path, the flower beds and the trees around the lawn: one merged mesh.</summary>

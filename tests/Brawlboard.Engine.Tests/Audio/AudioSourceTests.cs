@@ -212,23 +212,12 @@ public class AudioSourceTests
         Assert.Equal(5, AudioSystem.Of(host.Engine).SoundingCount);
     }
 
-    /// <summary>An output that plays nothing and keeps nothing, so that only the engine's own work is measured.</summary>
-    private sealed class SilentOutput : IAudioOutput
-    {
-        public void Play(AudioSource source, AudioClip clip, float volume, bool loop, float pitch) { }
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch) { }
-        public void Adjust(AudioSource source, float volume, float pitch) { }
-        public void Stop(AudioSource source) { }
-        public void SetPaused(bool paused) { }
-        public void SetMasterVolume(float volume) { }
-    }
-
     [Fact]
     public void Starting_changing_and_stopping_sounds_allocates_nothing()
     {
         var (host, source) = HostWithSource(HalfSecond("hit"));
         using var _ = host;
-        host.Engine.Services.Set<IAudioOutput>(new SilentOutput());
+        host.Engine.Services.Set<IAudioOutput>(new SilentAudioOutput());
         var arrow = HalfSecond("arrow");
         void Round(int i)
         {
