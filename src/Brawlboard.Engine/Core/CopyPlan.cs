@@ -78,10 +78,9 @@ internal sealed class CopyPlan
         return dm.CreateDelegate<Func<object>>();
     }
 
-    private static Action<object, object, Dictionary<object, object>> Copier(Type type, List<FieldInfo> fields)
+    /// <summary>The start of both methods: the first two arguments cast to <paramref name="type"/> into two locals.</summary>
+    private static (ILGenerator il, LocalBuilder source, LocalBuilder target) SourceAndTarget(DynamicMethod dm, Type type)
     {
-        // Only classes are filled field by field: a struct is copied whole, as a value.
-        var dm = new DynamicMethod("copy_" + type.Name, null, [typeof(object), typeof(object), typeof(Dictionary<object, object>)], typeof(CopyPlan).Module, skipVisibility: true);
         var il = dm.GetILGenerator();
         var source = il.DeclareLocal(type);
         var target = il.DeclareLocal(type);
@@ -91,6 +90,14 @@ internal sealed class CopyPlan
         il.Emit(OpCodes.Ldarg_1);
         il.Emit(OpCodes.Castclass, type);
         il.Emit(OpCodes.Stloc, target);
+        return (il, source, target);
+    }
+
+    private static Action<object, object, Dictionary<object, object>> Copier(Type type, List<FieldInfo> fields)
+    {
+        // Only classes are filled field by field: a struct is copied whole, as a value.
+        var dm = new DynamicMethod("copy_" + type.Name, null, [typeof(object), typeof(object), typeof(Dictionary<object, object>)], typeof(CopyPlan).Module, skipVisibility: true);
+        var (il, source, target) = SourceAndTarget(dm, type);
         foreach (var f in fields)
         {
             il.Emit(OpCodes.Ldloc, target);
@@ -111,15 +118,7 @@ internal sealed class CopyPlan
     private static Action<object, object> Resetter(Type type, List<FieldInfo> fields)
     {
         var dm = new DynamicMethod("reset_" + type.Name, null, [typeof(object), typeof(object)], typeof(CopyPlan).Module, skipVisibility: true);
-        var il = dm.GetILGenerator();
-        var source = il.DeclareLocal(type);
-        var target = il.DeclareLocal(type);
-        il.Emit(OpCodes.Ldarg_0);
-        il.Emit(OpCodes.Castclass, type);
-        il.Emit(OpCodes.Stloc, source);
-        il.Emit(OpCodes.Ldarg_1);
-        il.Emit(OpCodes.Castclass, type);
-        il.Emit(OpCodes.Stloc, target);
+        var (il, source, target) = SourceAndTarget(dm, type);
         foreach (var f in fields)
         {
             il.Emit(OpCodes.Ldloc, target);
