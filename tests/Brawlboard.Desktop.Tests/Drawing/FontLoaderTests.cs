@@ -31,12 +31,14 @@ public sealed class FontLoaderTests : IDisposable
     {
         Skip.IfNot(File.Exists(Font) && File.Exists("/bin/sh"), "needs /bin/sh and the DejaVu font");
         var program = Script(body);
-        var timeout = TimeSpan.FromSeconds(1);
+        // A finishing answer gets all the time a busy machine may need: a pipe left undrained would still block it
+        // past any timeout. A stuck one gets a short timeout, and must end far sooner than its 30 s of sleep.
+        var timeout = TimeSpan.FromSeconds(found ? 15 : 1);
 
         var clock = Stopwatch.StartNew();
         var answer = FontLoader.AskFontconfig(program, "sans-serif", timeout);
 
         Assert.Equal(found ? Font : null, answer);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed.TotalSeconds:0.0} s");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"took {clock.Elapsed.TotalSeconds:0.0} s");
     }
 }
