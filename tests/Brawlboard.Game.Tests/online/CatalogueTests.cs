@@ -100,8 +100,7 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void A_list_longer_than_the_row_limit_shows_its_first_rows_and_says_so_once()
     {
-        var records = Enumerable.Range(0, Demo.MaxRows + 50).Select(i => new Dictionary<string, string> { ["Name"] = $"Game {i}" });
-        rig.Server.Reply("/games", 200, "application/json", JsonSerializer.Serialize(records));
+        Serve(Enumerable.Range(0, Demo.MaxRows + 50).Select(i => ($"Game {i}", $"/icon{i}.png")).ToArray());
         rig.Start(GameScenes.MoreGames);
 
         Assert.Equal(Enumerable.Range(0, Demo.MaxRows).Select(i => $"Game {i}"), Rows().Select(r => r.name));
