@@ -68,8 +68,11 @@ public class DragMergeWindowTests : IClassFixture<XvfbDisplay>
         var to = PressPoint(TargetSlot, 540, 960);
         using var window = new GameWindow(x, WriteTwoMonsterStore);
         string prefs = Path.Combine(window.DataDir, PrefsStore.FileName);
-        // Give the first frames time to be drawn and the board to start before the press.
-        Thread.Sleep(1500);
+        // The press counts only once the board runs: wait for the screen to be drawn (the fight button's red, below
+        // its label), however long a busy machine takes to start the game.
+        var fight = new Vector2(220, 860);
+        bool Drawn(StbImageSharp.ImageResult shot) => shot.PixelAt(fight) is var (r, g, b) && r > 170 && g < 110 && b < 110;
+        Assert.True(Drawn(window.ScreenshotWhen(Drawn, TimeSpan.FromSeconds(30))), "the board was never drawn");
 
         var drag = new List<string> { "mousemove", "--window", window.WindowId, Pixels(from.X), Pixels(from.Y), "sleep", "0.3", "mousedown", "1", "sleep", "0.3" };
         const int steps = 8;
