@@ -14,6 +14,12 @@ public sealed class Demo : Behaviour
     public const string Offline = "The games list could not be loaded.\nCheck your connection and open this screen again.";
     public const string Empty = "No games to show right now.";
 
+    /// <summary>
+    /// The most games the list shows. The feed is outside input: a huge array would otherwise fetch an icon for
+    /// every record, one by one, and build that many rows.
+    /// </summary>
+    public const int MaxRows = 100;
+
     /// <summary>One game of the catalogue as its JSON describes it; the icon is filled by its download.</summary>
     public struct Game
     {
@@ -52,6 +58,11 @@ public sealed class Demo : Behaviour
         {
             Say(Offline);
             yield break;
+        }
+        if (read.Length > MaxRows)
+        {
+            Log.Write($"games list has {read.Length} games; showing the first {MaxRows}");
+            read = read[..MaxRows];
         }
         games = read;
         StartCoroutine(FetchIcons());

@@ -18,9 +18,10 @@ internal static class OnlineScreen
         new GameObject("GameManager").AddComponent<GameManager>();
 
         var canvas = UiFactory.CreateCanvas(name);
-        Label("Heading", canvas.transform, heading, 76, Top, new Vector2(0f, -40f), new Vector2(600f, 110f));
+        // Sized as the other scenes' title and back button, so that the heading clears the button.
+        Label("Heading", canvas.transform, heading, 70, Top, new Vector2(0f, -40f), new Vector2(560f, 110f));
         Button("Back Button", canvas.transform, Grey, TopLeft, new Vector2(30f, -36f), new Vector2(220f, 110f),
-            () => SceneManager.LoadScene(GameScenes.InitMenu), "Back", 52);
+            () => SceneManager.LoadScene(GameScenes.InitMenu), "< BACK", 50);
         return canvas;
     }
 }

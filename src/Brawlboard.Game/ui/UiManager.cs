@@ -64,6 +64,9 @@ public sealed partial class UiManager : Behaviour
         RefreshShopButtons();
     }
 
+    // The banner belongs to the game screen: the menu and the other scenes are drawn without it.
+    protected override void OnDestroy() => Advertising.HideBanner();
+
     private static void SetText(Text? label, string value)
     {
         if (label is not null) label.text = value;

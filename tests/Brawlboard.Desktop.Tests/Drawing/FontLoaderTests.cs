@@ -24,20 +24,21 @@ public sealed class FontLoaderTests : IDisposable
     [InlineData("printf '%s' " + Font, true)]
     [InlineData("head -c 2000000 /dev/zero | tr '\\0' x >&2; printf '%s' " + Font, true)]
     [InlineData("head -c 2000000 /dev/zero | tr '\\0' x", false)]
-    [InlineData("sleep 120", false)]
-    [InlineData("printf '%s' " + Font + "; exec sleep 120", false)]
+    [InlineData("sleep 30", false)]
+    [InlineData("printf '%s' " + Font + "; exec sleep 30", false)]
     [InlineData("printf '%s' /etc/passwd", false)]
     public void A_stuck_or_chatty_fontconfig_never_stalls_the_start(string body, bool found)
     {
         Skip.IfNot(File.Exists(Font) && File.Exists("/bin/sh"), "needs /bin/sh and the DejaVu font");
         var program = Script(body);
-        var timeout = TimeSpan.FromSeconds(1);
+        // A finishing answer gets all the time a busy machine may need: a pipe left undrained would still block it
+        // past any timeout. A stuck one gets a short timeout, and must end far sooner than its 30 s of sleep.
+        var timeout = TimeSpan.FromSeconds(found ? 15 : 1);
 
         var clock = Stopwatch.StartNew();
         var answer = FontLoader.AskFontconfig(program, "sans-serif", timeout);
 
         Assert.Equal(found ? Font : null, answer);
-        // Far below the stuck program's two minutes, with room for a busy machine's slow process starts.
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"took {clock.Elapsed.TotalSeconds:0.0} s");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"took {clock.Elapsed.TotalSeconds:0.0} s");
     }
 }

@@ -48,8 +48,11 @@ public class DragMergeWindowTests : IClassFixture<XvfbDisplay>
         var from = PressPoint(SourceSlot, 540, 960);
         var to = PressPoint(TargetSlot, 540, 960);
         using var window = new GameWindow(x, WriteTwoMonsterStore);
-        // The first frames drawn: the board has started and reads the pointer.
-        window.WaitUntilDrawn(TimeSpan.FromSeconds(30));
+        // The press counts only once the board runs: wait for the screen to be drawn (the fight button's red, below
+        // its label), however long a busy machine takes to start the game.
+        var fight = new Vector2(220, 860);
+        bool Drawn(StbImageSharp.ImageResult shot) => shot.PixelAt(fight) is var (r, g, b) && r > 170 && g < 110 && b < 110;
+        Assert.True(Drawn(window.ScreenshotWhen(Drawn, TimeSpan.FromSeconds(30))), "the board was never drawn");
 
         window.Drag(from, to);
 

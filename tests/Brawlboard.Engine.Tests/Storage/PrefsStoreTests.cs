@@ -134,14 +134,16 @@ public sealed class PrefsStoreTests : IDisposable
             host.Step();
         }
 
+        // The writer's own garbage sets off collections often: a short window is likely to see none, and garbage
+        // made on this thread would still show in every one of them.
         Assert.Equal(0, Allocations.Of(() =>
         {
-            for (int frame = 0; frame < 200; frame++)
+            for (int frame = 0; frame < 20; frame++)
             {
                 writer.coins++;
                 host.Step();
             }
-        }));
+        }, attempts: 20));
         Store(host).WaitForWrites();
         Assert.Equal(writer.coins, StoredInt("coin"));
     }

@@ -101,7 +101,8 @@ public sealed class WebRequestTests : IDisposable
     public void A_request_ends_with_the_outcome_of_its_answer(string situation, WebRequestResult expected, long code, string? errorPart)
     {
         var request = WebRequest.Get(Situation(situation));
-        request.timeout = 1;
+        // Only the stalled answer is meant to time out; the others get a timeout a busy machine cannot reach.
+        request.timeout = situation == "slow" ? 1 : 8;
         request.maxBodyBytes = Cap;
 
         Finish(request);

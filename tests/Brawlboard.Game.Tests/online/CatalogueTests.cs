@@ -98,6 +98,16 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
+    public void A_list_longer_than_the_row_limit_shows_its_first_rows_and_says_so_once()
+    {
+        Serve(Enumerable.Range(0, Demo.MaxRows + 50).Select(i => ($"Game {i}", $"/icon{i}.png")).ToArray());
+        rig.Start(GameScenes.MoreGames);
+
+        Assert.Equal(Enumerable.Range(0, Demo.MaxRows).Select(i => $"Game {i}"), Rows().Select(r => r.name));
+        Assert.Single(rig.Log, line => line.Contains($"showing the first {Demo.MaxRows}"));
+    }
+
+    [Fact]
     public void A_failing_icon_in_the_middle_takes_the_default_icon_and_the_others_keep_theirs()
     {
         Serve(("Alpha", "/icon0.png"), ("Beta", "/missing.png"), ("Gamma", "/icon2.png"));

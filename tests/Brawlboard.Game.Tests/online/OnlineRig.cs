@@ -23,6 +23,24 @@ internal sealed class OnlineRig : IDisposable
         DataDir = Path.Combine(root, "data");
         Directory.CreateDirectory(DataDir);
         Server.Reply("/probe", 200, "text/html", "<html>hello</html>");
+        WarmUp(Server.Url("/probe"));
+    }
+
+    private static readonly object warmUpGate = new();
+    private static bool warm;
+
+    /// <summary>
+    /// The first request of the process starts the shared HTTP client, which takes seconds on a busy machine: it is
+    /// paid here, once, so that no screen's first request runs into the short request limit below.
+    /// </summary>
+    private static void WarmUp(string address)
+    {
+        lock (warmUpGate)
+        {
+            if (warm) return;
+            new HttpWebTransport().FetchAsync(new WebFetch(new Uri(address), 1024), CancellationToken.None).Wait(TimeSpan.FromSeconds(60));
+            warm = true;
+        }
     }
 
     public LocalHttpServer Server { get; } = new();
