@@ -102,11 +102,12 @@ public static class Program
         engine.Scenes.SetBuildList(GameScenes.BuildList());
         warmUp.Wait();
         engine.Scenes.LoadNow(options.Scene);
+        var autoplay = AutoplaySession.Start(engine, options.AutoplayBattles, Console.Out);
 
         using (var renderer = new SceneRenderer(engine.Log.Write))
         {
             var screenshots = new Screenshots(engine.Services.Get<FileStore>(), engine.Log.Write);
-            new GameLoop(engine, window, renderer, services, screenshots, options.Fps, FrameStats.FromEnvironment(Console.Out)).Run();
+            new GameLoop(engine, window, renderer, services, screenshots, options.Fps, FrameStats.FromEnvironment(Console.Out), autoplay).Run();
         }
         engine.Shutdown();
         var store = engine.Services.Get<PrefsStore>();
