@@ -8,7 +8,8 @@ namespace Brawlboard.Desktop.Drawing;
 /// <summary>
 /// Pictures of meshes for the UI (collection cards, unlock panels): each rendered once into a texture of its own
 /// with the lit shader, from a small camera in front of the model whose lens frames all of it, and rendered again
-/// only when its version moves on. Rendered textures hold their bottom row first.
+/// only when its version moves on. Portraits of the same look share one picture (see <see cref="PortraitLook"/>), so
+/// that a reloaded scene's fresh portrait objects find theirs made. Rendered textures hold their bottom row first.
 /// </summary>
 internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, RenderTexture2D>
 {
@@ -32,11 +33,27 @@ internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, Rend
     private Material material;
     private long frame;
 
-    public UiPortraitCache(MeshCache meshes, LitShader shader, Material material) : base(ReleaseAfterFrames)
+    public UiPortraitCache(MeshCache meshes, LitShader shader, Material material) : base(ReleaseAfterFrames, PortraitLook.Instance)
     {
         this.meshes = meshes;
         this.shader = shader;
         this.material = material;
+        WarmUp();
+    }
+
+    /// <summary>
+    /// The first mipmap pass of a rendered texture costs over 100 ms on a software renderer (later ones a few): paid
+    /// here, while the window is being set up, rather than in the frame that first shows a portrait.
+    /// </summary>
+    private static void WarmUp()
+    {
+        var target = LoadRenderTexture(64, 64);
+        if (!IsRenderTextureValid(target)) return;
+        BeginTextureMode(target);
+        ClearBackground(Raylib_cs.Color.Blank);
+        EndTextureMode();
+        GenTextureMipmaps(ref target.Texture);
+        UnloadRenderTexture(target);
     }
 
     /// <summary>Renders the portraits asked for in <paramref name="frame"/> from here on with the meshes of that frame.</summary>

@@ -36,6 +36,7 @@ internal sealed class UiRenderer : IDisposable
         textures.BeginFrame(frame);
         textures.RenderPortraits(list.ScreenItems);
         textures.RenderPortraits(list.WorldItems);
+        textures.RenderAhead(engine.Scenes);
     }
 
     /// <summary>World-space canvases and their texts, as <paramref name="camera"/> sees them: call inside its 3D view, after the meshes.</summary>
