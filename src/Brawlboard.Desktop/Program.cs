@@ -111,6 +111,7 @@ public static class Program
 
         using (var renderer = new SceneRenderer(engine.Log.Write))
         {
+            renderer.QueueAhead(warmUp.Result);
             var screenshots = new Screenshots(engine.Services.Get<FileStore>(), engine.Log.Write);
             new GameLoop(engine, window, renderer, services, screenshots, options.Fps, stats, autoplay).Run();
         }

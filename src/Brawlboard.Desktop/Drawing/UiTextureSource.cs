@@ -44,6 +44,12 @@ internal sealed class UiTextureSource : IDisposable
         }
     }
 
+    /// <summary>Portraits to render ahead before those the loaded scenes hold (a scene's that is still to come).</summary>
+    public void QueueAhead(IEnumerable<MeshPortrait> comingPortraits)
+    {
+        foreach (var portrait in comingPortraits) ahead.Enqueue(portrait);
+    }
+
     /// <summary>
     /// In a frame that rendered no portrait of its own, renders one that the loaded scenes hold but do not show, so
     /// that the panel or card that shows it later has it ready: a portrait costs more than a frame can spare. Portraits
