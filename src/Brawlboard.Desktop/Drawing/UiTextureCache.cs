@@ -86,7 +86,7 @@ public abstract class UiTextureCache<TKey, THandle> : IDisposable where TKey : c
 
     protected abstract void Release(THandle handle);
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         foreach (var e in entries.Values)
             if (e.Made) Release(e.Handle);

@@ -48,6 +48,9 @@ internal sealed class UiTextureSource : IDisposable
     public void QueueAhead(IEnumerable<MeshPortrait> comingPortraits)
     {
         foreach (var portrait in comingPortraits) ahead.Enqueue(portrait);
+        // The first portrait costs ten times a later one on a software renderer (its first drawing into a texture and
+        // first mipmap pass): made at once, while the window is still being set up, not in a frame.
+        if (ahead.TryDequeue(out var first)) portraits.TryGet(first, frame, out _);
     }
 
     /// <summary>
@@ -70,11 +73,18 @@ internal sealed class UiTextureSource : IDisposable
                         else portraits.TryGet(portrait, frame, out _);
                     }
         }
-        while (!renderedThisFrame && ahead.TryDequeue(out var next))
+        while (!renderedThisFrame && ahead.TryPeek(out var next))
         {
-            if (!portraits.IsStale(next)) continue;
-            portraits.TryGet(next, frame, out _);
+            if (!portraits.IsStale(next))
+            {
+                ahead.Dequeue();
+                continue;
+            }
+            // Its drawing target in one frame, the picture in the next.
             renderedThisFrame = true;
+            if (portraits.PrepareTarget(next)) break;
+            ahead.Dequeue();
+            portraits.TryGet(next, frame, out _);
         }
     }
 
