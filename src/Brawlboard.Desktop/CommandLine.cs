@@ -9,6 +9,7 @@ public static class CommandLine
     public const int MinWindowSide = 100;
     public const int MaxWindowSide = 16384;
     public const int MaxFps = 1000;
+    public const int MaxAutoplayBattles = 1_000_000;
 
     public const string Usage = """
         usage: Brawlboard.Desktop [options]
@@ -25,6 +26,7 @@ public static class CommandLine
           --scene NAME     open on that scene instead of the loading screen
                            (Loading, "Init Menu", levels, Chat, Selfie, Walker,
                            Promotion, "More Games", Camera)
+          --autoplay N     let the autoplay bot play N battles on the board, then quit
           --dev-keys       the developer keys U, R, M, N (also BRAWLBOARD_DEV_KEYS=1);
                            R wipes all progress at once
           --verbose        echo the log to standard output (it is always kept in
@@ -41,6 +43,7 @@ public static class CommandLine
     public static Result Parse(IReadOnlyList<string> args)
     {
         var options = new DesktopOptions();
+        bool sceneGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -67,7 +70,7 @@ public static class CommandLine
                 case "--verbose" when inline is null:
                     options = options with { Verbose = true };
                     continue;
-                case "--data-dir" or "--window" or "--fps" or "--ads" or "--camera" or "--scene":
+                case "--data-dir" or "--window" or "--fps" or "--ads" or "--camera" or "--scene" or "--autoplay":
                     break;
                 default:
                     return Fail(arg.StartsWith('-') ? $"unknown option '{Printable(arg)}'" : $"unexpected argument '{Printable(arg)}'");
@@ -87,11 +90,15 @@ public static class CommandLine
                 "--fps" => ParseFps(options, value),
                 "--ads" => ParseAds(options, value),
                 "--scene" => ParseScene(options, value),
+                "--autoplay" => ParseAutoplay(options, value),
                 _ => ParseCamera(options, value),
             };
             if (error is not null) return Fail(error);
             options = next!;
+            sceneGiven |= name == "--scene";
         }
+        // The bot plays the board: unattended runs start there unless another scene was asked for.
+        if (options.AutoplayBattles > 0 && !sceneGiven) options = options with { Scene = GameScenes.Levels };
         return new Result(options, null);
     }
 
@@ -141,6 +148,13 @@ public static class CommandLine
         var names = Enumerable.Range(0, scenes.Count).Select(scenes.NameOf).ToArray();
         if (names.Contains(value, StringComparer.Ordinal)) return (o with { Scene = value }, null);
         return (null, $"--scene expects one of {string.Join(", ", names.Select(n => $"'{n}'"))}, not '{Printable(value)}'");
+    }
+
+    private static (DesktopOptions?, string?) ParseAutoplay(DesktopOptions o, string value)
+    {
+        if (!TryWhole(value, out int battles) || battles < 1 || battles > MaxAutoplayBattles)
+            return (null, $"--autoplay expects a number of battles from 1 to {MaxAutoplayBattles}, not '{Printable(value)}'");
+        return (o with { AutoplayBattles = battles }, null);
     }
 
     private static (DesktopOptions?, string?) ParseCamera(DesktopOptions o, string value) =>

@@ -40,6 +40,9 @@ public sealed record DesktopOptions
     /// <summary>The scene the game opens on (--scene NAME).</summary>
     public string Scene { get; init; } = GameScenes.Loading;
 
+    /// <summary>How many battles the autoplay bot plays before the program quits (--autoplay N); 0 when a person plays.</summary>
+    public int AutoplayBattles { get; init; }
+
     /// <summary>Whether the developer keys work (--dev-keys, or BRAWLBOARD_DEV_KEYS=1).</summary>
     public bool DevKeys { get; init; }
     /// <summary>Whether the log is echoed to standard output as well as kept in the data folder (--verbose).</summary>

@@ -17,20 +17,28 @@ internal sealed class FrameStats
     private readonly double[] sorted = new double[Window];
     private int frames;
     private double engineSum, drawSum;
-    private bool firstReported;
+    private bool firstReported, firstRecorded;
 
     internal FrameStats(TextWriter output) => this.output = output;
 
     public static FrameStats? FromEnvironment(TextWriter output) =>
         Environment.GetEnvironmentVariable(EnvironmentVariable) == "1" ? new FrameStats(output) : null;
 
+    /// <summary>Reports the first frame on the screen once, whether the window's first picture or the game's first frame.</summary>
+    public void FirstFrameDrawn()
+    {
+        if (firstReported) return;
+        firstReported = true;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        output.WriteLine($"frame stats: first frame drawn {sinceStart.TotalMilliseconds:0} ms after process start");
+    }
+
     public void Record(double engineSeconds, double drawSeconds)
     {
-        if (!firstReported)
+        if (!firstRecorded)
         {
-            firstReported = true;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            output.WriteLine($"frame stats: first frame drawn {sinceStart.TotalMilliseconds:0} ms after process start");
+            firstRecorded = true;
+            FirstFrameDrawn();
             return; // the first frame uploads meshes and is not typical
         }
         frameTimes[frames++] = engineSeconds + drawSeconds;

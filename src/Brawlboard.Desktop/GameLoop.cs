@@ -24,9 +24,12 @@ internal sealed class GameLoop
     private readonly FrameStats? stats;
     private readonly Screenshots screenshots;
     private readonly int fps;
+    private readonly AutoplaySession? autoplay;
 
-    public GameLoop(EngineRuntime engine, DesktopWindow window, SceneRenderer renderer, DesktopServices services, Screenshots screenshots, int fps, FrameStats? stats)
+    public GameLoop(EngineRuntime engine, DesktopWindow window, SceneRenderer renderer, DesktopServices services, Screenshots screenshots, int fps, FrameStats? stats,
+        AutoplaySession? autoplay)
     {
+        this.autoplay = autoplay;
         this.services = services;
         this.screenshots = screenshots;
         this.engine = engine;
@@ -53,7 +56,8 @@ internal sealed class GameLoop
 
             // An ad over the window holds the pointer and the keys: the game must not be played through it.
             bool inputToGame = overlays.TakePointer(engine.Clock.Time, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), window.Width, window.Height);
-            input.Feed(engine.Input, inputToGame);
+            // The bot drives the pointer itself; the window's must not reach the game meanwhile.
+            input.Feed(engine.Input, inputToGame, pointer: autoplay is null);
             if (window.CloseRequested || input.QuitPressed) return;
             if (input.FullscreenPressed) window.ToggleFullscreen();
             window.KeepMinimumSize();
@@ -61,7 +65,7 @@ internal sealed class GameLoop
             engine.ScreenHeight = window.Height;
 
             engine.RunFrame(dt);
-            if (engine.QuitRequested) return;
+            if (engine.QuitRequested || autoplay?.Finished() == true) return;
             // Only the main loop may touch the clipboard: shared text waits for it here.
             if (services.Share.TakeClipboardText() is { } shared) SetClipboardText(shared);
             double simulated = clock.Elapsed.TotalSeconds;

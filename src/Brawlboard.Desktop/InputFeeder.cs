@@ -22,15 +22,19 @@ internal sealed class InputFeeder
     /// <summary>
     /// With <paramref name="toGame"/> false (an ad covers the window) the game sees no buttons, no wheel, a pointer
     /// over nothing and no keys, so that nothing under the cover is hovered, pressed or released onto, and no key
-    /// (Esc back to the menu, say) acts on the covered scene. The shell's own keys still work.
+    /// (Esc back to the menu, say) acts on the covered scene. The shell's own keys still work. With
+    /// <paramref name="pointer"/> false the pointer and its buttons are left as they are, to whoever else drives them.
     /// </summary>
-    public void Feed(InputState input, bool toGame = true)
+    public void Feed(InputState input, bool toGame = true, bool pointer = true)
     {
         float wheel = GetMouseWheelMove();
-        input.SetPointer(toGame ? GetMousePosition() : WithheldPointer);
-        input.SetButton(0, toGame && IsMouseButtonDown(MouseButton.Left));
-        input.SetButton(1, toGame && IsMouseButtonDown(MouseButton.Right));
-        if (toGame && wheel != 0f) input.AddScroll(wheel);
+        if (pointer)
+        {
+            input.SetPointer(toGame ? GetMousePosition() : WithheldPointer);
+            input.SetButton(0, toGame && IsMouseButtonDown(MouseButton.Left));
+            input.SetButton(1, toGame && IsMouseButtonDown(MouseButton.Right));
+            if (toGame && wheel != 0f) input.AddScroll(wheel);
+        }
 
         foreach (var (code, key) in KeyMap.All) input.SetKey(code, toGame && IsKeyDown(key));
 

@@ -72,13 +72,18 @@ public static class Program
             Console.Error.WriteLine($"Brawlboard: {noDisplay}");
             return ExitRefused;
         }
-        var warmUp = StartupWarmUp.Start(options.Scene);
         using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, out var windowError);
         if (window is null)
         {
             Console.Error.WriteLine($"Brawlboard: {windowError}");
             return ExitRefused;
         }
+        // The loading screen's and the menus' colour at once; the engine, the scene and the renderer are made behind it.
+        DesktopWindow.DrawBackdrop(ColorConvert.ToRaylib(MenuScene.Background));
+        var stats = FrameStats.FromEnvironment(Console.Out);
+        stats?.FirstFrameDrawn();
+        // Started only now, so that it does not take the processor from the window's opening.
+        var warmUp = StartupWarmUp.Start(options.Scene);
 
         using var engine = new EngineRuntime(new EngineOptions
         {
@@ -103,11 +108,13 @@ public static class Program
         engine.Scenes.SetBuildList(GameScenes.BuildList());
         warmUp.Wait();
         engine.Scenes.LoadNow(options.Scene);
+        var autoplay = AutoplaySession.Start(engine, options.AutoplayBattles, Console.Out);
 
         using (var renderer = new SceneRenderer(engine.Log.Write))
         {
+            renderer.QueueAhead(warmUp.Result);
             var screenshots = new Screenshots(engine.Services.Get<FileStore>(), engine.Log.Write);
-            new GameLoop(engine, window, renderer, services, screenshots, options.Fps, FrameStats.FromEnvironment(Console.Out)).Run();
+            new GameLoop(engine, window, renderer, services, screenshots, options.Fps, stats, autoplay).Run();
         }
         engine.Shutdown();
         var store = engine.Services.Get<PrefsStore>();

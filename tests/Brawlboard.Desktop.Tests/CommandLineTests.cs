@@ -29,6 +29,8 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "levels" }, "levels")]
     [InlineData(new[] { "--scene=Init Menu" }, "Init Menu")]
     [InlineData(new[] { "--scene", "More Games" }, "More Games")]
+    [InlineData(new[] { "--autoplay", "3" }, "levels")]                          // the bot plays the board
+    [InlineData(new[] { "--scene", "Loading", "--autoplay=3" }, "Loading")]
     public void The_game_opens_on_the_loading_screen_unless_a_scene_is_named(string[] args, string scene)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -71,6 +73,9 @@ public class CommandLineTests
     [InlineData("--fps 1001", "--fps expects a whole number")]
     [InlineData("--fps 99999999999999999999", "--fps expects a whole number")]
     [InlineData("--ads sometimes", "--ads expects ready, unavailable or abandon")]
+    [InlineData("--autoplay 0", "--autoplay expects a number of battles")]
+    [InlineData("--autoplay many", "--autoplay expects a number of battles")]
+    [InlineData("--autoplay 1000001", "--autoplay expects a number of battles")]
     [InlineData("--ads READY", "--ads expects")]
     [InlineData("--camera front", "--camera expects test")]
     [InlineData("--data-dir=", "--data-dir needs a folder")]

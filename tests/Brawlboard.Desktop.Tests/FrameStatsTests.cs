@@ -17,4 +17,19 @@ public class FrameStatsTests
         Assert.StartsWith("frame stats: first frame drawn", lines[0]);
         Assert.Equal("frame stats: 300 frames, mean 10.93 ms (engine 5.013 ms, draw 5.92 ms), 99th percentile 30.00 ms, worst 200.00 ms", lines[1]);
     }
+
+    [Fact]
+    public void A_first_picture_drawn_before_the_loop_is_the_first_frame_and_the_loops_first_frame_is_still_left_out()
+    {
+        var output = new StringWriter();
+        var stats = new FrameStats(output);
+        stats.FirstFrameDrawn();
+        stats.Record(1, 1);
+        for (int i = 0; i < 300; i++) stats.Record(0.004, 0.006);
+
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("frame stats: first frame drawn", lines[0]);
+        Assert.StartsWith("frame stats: 300 frames, mean 10.00 ms", lines[1]);
+    }
 }

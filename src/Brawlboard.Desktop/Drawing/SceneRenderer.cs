@@ -34,6 +34,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The faces every text of the window is drawn in; the overlay layer borrows them too.</summary>
     public UiFonts Fonts => fonts;
 
+    /// <summary>Portraits a scene still to come will show, made one a frame from the next frames on.</summary>
+    public void QueueAhead(IEnumerable<MeshPortrait> comingPortraits) => ui.QueueAhead(comingPortraits);
+
     public void Draw(EngineRuntime engine)
     {
         frame++;

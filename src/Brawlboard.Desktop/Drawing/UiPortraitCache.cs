@@ -8,7 +8,8 @@ namespace Brawlboard.Desktop.Drawing;
 /// <summary>
 /// Pictures of meshes for the UI (collection cards, unlock panels): each rendered once into a texture of its own
 /// with the lit shader, from a small camera in front of the model whose lens frames all of it, and rendered again
-/// only when its version moves on. Rendered textures hold their bottom row first.
+/// only when its version moves on. Portraits of the same look share one picture (see <see cref="PortraitLook"/>), so
+/// that a reloaded scene's fresh portrait objects find theirs made. Rendered textures hold their bottom row first.
 /// </summary>
 internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, RenderTexture2D>
 {
@@ -32,7 +33,11 @@ internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, Rend
     private Material material;
     private long frame;
 
-    public UiPortraitCache(MeshCache meshes, LitShader shader, Material material) : base(ReleaseAfterFrames)
+    // A drawing target made a frame ahead of the portrait that takes it (see PrepareTarget).
+    private RenderTexture2D spare;
+    private bool hasSpare;
+
+    public UiPortraitCache(MeshCache meshes, LitShader shader, Material material) : base(ReleaseAfterFrames, PortraitLook.Instance)
     {
         this.meshes = meshes;
         this.shader = shader;
@@ -44,14 +49,38 @@ internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, Rend
 
     protected override int VersionOf(MeshPortrait key) => key.version;
 
+    /// <summary>
+    /// Makes the drawing target for a portrait of <paramref name="key"/>'s size when none is at hand, so that making
+    /// the portrait ahead costs two lighter frames rather than one heavy one; true when it made one now.
+    /// </summary>
+    public bool PrepareTarget(MeshPortrait key)
+    {
+        int w = key.width * Supersampling, h = key.height * Supersampling;
+        if (hasSpare && spare.Texture.Width == w && spare.Texture.Height == h) return false;
+        if (hasSpare) UnloadRenderTexture(spare);
+        spare = LoadRenderTexture(w, h);
+        hasSpare = IsRenderTextureValid(spare);
+        if (hasSpare) SetTextureWrap(spare.Texture, TextureWrap.Clamp);
+        // Without a target the portrait's own making tries again and reports a failure there.
+        return hasSpare;
+    }
+
     protected override bool Make(MeshPortrait key, ref RenderTexture2D handle, bool made)
     {
         if (!made || handle.Texture.Width != key.width * Supersampling)
         {
             if (made) UnloadRenderTexture(handle);
-            handle = LoadRenderTexture(key.width * Supersampling, key.height * Supersampling);
-            if (!IsRenderTextureValid(handle)) return false;
-            SetTextureWrap(handle.Texture, TextureWrap.Clamp);
+            if (hasSpare && spare.Texture.Width == key.width * Supersampling && spare.Texture.Height == key.height * Supersampling)
+            {
+                handle = spare;
+                hasSpare = false;
+            }
+            else
+            {
+                handle = LoadRenderTexture(key.width * Supersampling, key.height * Supersampling);
+                if (!IsRenderTextureValid(handle)) return false;
+                SetTextureWrap(handle.Texture, TextureWrap.Clamp);
+            }
         }
         Render(key, handle);
         GenTextureMipmaps(ref handle.Texture);
@@ -82,4 +111,11 @@ internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, Rend
     }
 
     protected override void Release(RenderTexture2D handle) => UnloadRenderTexture(handle);
+
+    public override void Dispose()
+    {
+        if (hasSpare) UnloadRenderTexture(spare);
+        hasSpare = false;
+        base.Dispose();
+    }
 }

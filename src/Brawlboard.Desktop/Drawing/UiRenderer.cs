@@ -36,7 +36,11 @@ internal sealed class UiRenderer : IDisposable
         textures.BeginFrame(frame);
         textures.RenderPortraits(list.ScreenItems);
         textures.RenderPortraits(list.WorldItems);
+        textures.RenderAhead(engine.Scenes);
     }
+
+    /// <summary>Portraits a scene still to come will show, made in the frames before it (see <see cref="UiTextureSource.QueueAhead"/>).</summary>
+    public void QueueAhead(IEnumerable<MeshPortrait> comingPortraits) => textures.QueueAhead(comingPortraits);
 
     /// <summary>World-space canvases and their texts, as <paramref name="camera"/> sees them: call inside its 3D view, after the meshes.</summary>
     public void DrawWorld(Camera camera)

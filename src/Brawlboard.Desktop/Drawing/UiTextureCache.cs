@@ -3,7 +3,8 @@ namespace Brawlboard.Desktop.Drawing;
 /// <summary>
 /// What the graphics card holds for each picture (or mesh) of the engine, by instance: made the first time it is
 /// asked for, made again when its version moves on, released when nothing asked for it for a while (those of an
-/// unloaded scene). Subclasses do the uploading; this decides when.
+/// unloaded scene). Subclasses do the uploading; this decides when. A subclass may tell keys apart by what they show
+/// rather than by instance.
 /// </summary>
 public abstract class UiTextureCache<TKey, THandle> : IDisposable where TKey : class
 {
@@ -15,12 +16,16 @@ public abstract class UiTextureCache<TKey, THandle> : IDisposable where TKey : c
         public long LastUsed;
     }
 
-    private readonly Dictionary<TKey, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TKey, Entry> entries;
     private readonly List<TKey> unused = new();
     private readonly int releaseAfterFrames;
     private long lastSweep;
 
-    protected UiTextureCache(int releaseAfterFrames) => this.releaseAfterFrames = releaseAfterFrames;
+    protected UiTextureCache(int releaseAfterFrames, IEqualityComparer<TKey>? sameKey = null)
+    {
+        this.releaseAfterFrames = releaseAfterFrames;
+        entries = new Dictionary<TKey, Entry>(sameKey ?? ReferenceEqualityComparer.Instance);
+    }
 
     public int Count => entries.Count;
 
@@ -81,7 +86,7 @@ public abstract class UiTextureCache<TKey, THandle> : IDisposable where TKey : c
 
     protected abstract void Release(THandle handle);
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         foreach (var e in entries.Values)
             if (e.Made) Release(e.Handle);

@@ -4,13 +4,19 @@ namespace Brawlboard.Desktop.Drawing;
 
 /// <summary>
 /// Finds the graphics card's texture for any picture the UI shows: pixel textures and camera frames from the
-/// picture cache, mesh portraits from the portrait cache (rendered, so stored bottom row first).
+/// picture cache, mesh portraits from the portrait cache (rendered, so stored bottom row first). Portraits the
+/// scenes hold but do not show yet (closed panels, cards out of view) are rendered ahead, one in a frame.
 /// </summary>
 internal sealed class UiTextureSource : IDisposable
 {
+    // How often the loaded scenes are looked through for portraits, in frames.
+    private const int ScanEveryFrames = 120;
+
     private readonly UiPictureCache pictures = new();
     private readonly UiPortraitCache portraits;
-    private long frame;
+    private readonly Queue<MeshPortrait> ahead = new();
+    private long frame, nextScan;
+    private bool renderedThisFrame;
 
     public UiTextureSource(MeshCache meshes, LitShader shader, Raylib_cs.Material material) =>
         portraits = new UiPortraitCache(meshes, shader, material);
@@ -18,6 +24,7 @@ internal sealed class UiTextureSource : IDisposable
     public void BeginFrame(long frame)
     {
         this.frame = frame;
+        renderedThisFrame = false;
         portraits.BeginFrame(frame);
     }
 
@@ -28,8 +35,57 @@ internal sealed class UiTextureSource : IDisposable
     public void RenderPortraits(ReadOnlySpan<UiDrawItem> items)
     {
         foreach (ref readonly var item in items)
+        {
             if (item.Graphic is RawImage { texture: MeshPortrait portrait } && portraits.IsStale(portrait))
+            {
                 portraits.TryGet(portrait, frame, out _);
+                renderedThisFrame = true;
+            }
+        }
+    }
+
+    /// <summary>Portraits to render ahead before those the loaded scenes hold (a scene's that is still to come).</summary>
+    public void QueueAhead(IEnumerable<MeshPortrait> comingPortraits)
+    {
+        foreach (var portrait in comingPortraits) ahead.Enqueue(portrait);
+        // The first portrait costs ten times a later one on a software renderer (its first drawing into a texture and
+        // first mipmap pass): made at once, while the window is still being set up, not in a frame.
+        if (ahead.TryDequeue(out var first)) portraits.TryGet(first, frame, out _);
+    }
+
+    /// <summary>
+    /// In a frame that rendered no portrait of its own, renders one that the loaded scenes hold but do not show, so
+    /// that the panel or card that shows it later has it ready: a portrait costs more than a frame can spare. Portraits
+    /// the scenes still hold are kept, so a reload finds them. Call before the frame's drawing starts.
+    /// </summary>
+    public void RenderAhead(SceneSystem scenes)
+    {
+        if (frame >= nextScan && ahead.Count == 0)
+        {
+            nextScan = frame + ScanEveryFrames;
+            for (int s = 0; s < scenes.LoadedSceneCount; s++)
+                foreach (var root in scenes.GetLoadedScene(s).GetRootGameObjects())
+                    foreach (var image in root.GetComponentsInChildren<RawImage>(includeInactive: true))
+                    {
+                        if (image.texture is not MeshPortrait portrait) continue;
+                        // Asking for a made one keeps it from being released while a scene holds it.
+                        if (portraits.IsStale(portrait)) ahead.Enqueue(portrait);
+                        else portraits.TryGet(portrait, frame, out _);
+                    }
+        }
+        while (!renderedThisFrame && ahead.TryPeek(out var next))
+        {
+            if (!portraits.IsStale(next))
+            {
+                ahead.Dequeue();
+                continue;
+            }
+            // Its drawing target in one frame, the picture in the next.
+            renderedThisFrame = true;
+            if (portraits.PrepareTarget(next)) break;
+            ahead.Dequeue();
+            portraits.TryGet(next, frame, out _);
+        }
     }
 
     public bool Picture(Engine.Texture2D texture, out uint id)
