@@ -80,8 +80,7 @@ public static class SoundBank
         float low = 0f;
         for (int i = 0; i < n; i++)
         {
-            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
-            float noise = (state / (float)uint.MaxValue) * 2f - 1f;
+            float noise = Noise(ref state);
             float t = i / (float)SampleRate;
             float swell = MathF.Sin(MathF.PI * t / seconds);
             low += (0.02f + 0.08f * swell) * (noise - low);
@@ -146,6 +145,13 @@ public static class SoundBank
         return Concat(parts);
     }
 
+    /// <summary>The next sample, −1 to 1, of a xorshift generator of the clip's own: the same sound every run.</summary>
+    private static float Noise(ref uint state)
+    {
+        state ^= state << 13; state ^= state >> 17; state ^= state << 5;
+        return (state / (float)uint.MaxValue) * 2f - 1f;
+    }
+
     private static float[] Whoosh(float seconds)
     {
         // Filtered noise from a fixed seed: the same whoosh every run.
@@ -155,8 +161,7 @@ public static class SoundBank
         float low = 0f;
         for (int i = 0; i < n; i++)
         {
-            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
-            float noise = (state / (float)uint.MaxValue) * 2f - 1f;
+            float noise = Noise(ref state);
             float t = i / (float)SampleRate;
             float cutoff = 0.05f + 0.25f * (1f - t / seconds);
             low += cutoff * (noise - low);
