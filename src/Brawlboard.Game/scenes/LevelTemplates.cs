@@ -3,17 +3,35 @@ using Brawlboard.Engine;
 
 namespace Brawlboard.Game;
 
-/// <summary>One template per level: a root with the level roster and the enemy units as its direct children, facing the player.</summary>
+/// <summary>
+/// One template per level: a root with the level roster and the enemy units as its direct children, facing the
+/// player. The templates are content, like the meshes: an engine builds them once, with the first battle scene, and
+/// every later load of that scene takes the same ones. Rebuilding the forty levels' two and a half thousand objects
+/// at every reload doubled what a reload made and left for the collector.
+/// </summary>
 public static class LevelTemplates
 {
     private static readonly Quaternion FacingPlayer = Rotation.Euler(0f, 180f, 0f);
+    private static readonly EngineLocal<List<GameObject>> kept = new();
 
-    public static List<GameObject> Build(GameObject coinText)
+    /// <summary>How many levels one step of a staged build makes.</summary>
+    private const int LevelsPerStep = 10;
+
+    /// <summary>Builds the templates this engine does not have yet, a few levels a step, yielding the part built.</summary>
+    public static IEnumerable<float> BuildSteps(GameObject coinText)
     {
-        var list = new List<GameObject>(LevelTable.Levels.Length);
-        for (int n = 0; n < LevelTable.Levels.Length; n++) list.Add(BuildLevel(n, LevelTable.Levels[n], coinText));
-        return list;
+        var list = kept.Value ??= new List<GameObject>(LevelTable.Levels.Length);
+        while (list.Count < LevelTable.Levels.Length)
+        {
+            int n = list.Count;
+            list.Add(BuildLevel(n, LevelTable.Levels[n], coinText));
+            if (list.Count % LevelsPerStep == 0 && list.Count < LevelTable.Levels.Length)
+                yield return (float)list.Count / LevelTable.Levels.Length;
+        }
     }
+
+    /// <summary>The templates built so far, in level order: every level once <see cref="BuildSteps"/> has run.</summary>
+    public static List<GameObject> Built() => new(kept.Value ?? []);
 
     private static GameObject BuildLevel(int index, EnemyUnit[] units, GameObject coinText)
     {

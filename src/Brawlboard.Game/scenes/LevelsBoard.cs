@@ -5,7 +5,7 @@ using static Brawlboard.Game.LevelsLayout;
 namespace Brawlboard.Game;
 
 /// <summary>
-/// The fifteen board slots in board order, each with its anchor, its ten monster and ten archer models under their
+/// The fifteen board slots, built one by one in board order, each with its anchor, its ten monster and ten archer models under their
 /// two parents, its two effects, its highlight and its collider on the slot layer; and the drawn grid.
 /// </summary>
 public static class LevelsBoard
@@ -18,20 +18,19 @@ public static class LevelsBoard
     private static readonly Lazy<Mesh> highlight = new(() => Mesh.Combine("slot highlight",
         new MeshPart(UnitLooks.Box, new Vector3(0f, TileHeight + 0.012f, 0f), new Vector3(TileSize + 0.12f, 0.02f, TileSize + 0.12f), HighlightColor)));
 
-    /// <summary>The slots in board order, and the renderer of the grid that the fight button hides.</summary>
-    public static (List<Cadre> slots, MeshRenderer grid) Build(GameObject coinText)
+    /// <summary>The parent of the slots and the grid.</summary>
+    public static Transform CreateBoard() => new GameObject("Board").transform;
+
+    /// <summary>The grid under the board, made after the slots, so that the board's children in order are the slots in board order.</summary>
+    public static MeshRenderer AddGrid(Transform board)
     {
-        var board = new GameObject("Board");
-        var slots = new List<Cadre>(SlotCount);
-        for (int i = 0; i < SlotCount; i++) slots.Add(BuildSlot(board.transform, i, coinText));
-        // After the slots, so that the board's children in order are the slots in board order.
-        var gridObject = new GameObject("Board Grid", board.transform);
-        var gridRenderer = gridObject.AddComponent<MeshRenderer>();
+        var gridRenderer = new GameObject("Board Grid", board).AddComponent<MeshRenderer>();
         gridRenderer.mesh = grid.Value;
-        return (slots, gridRenderer);
+        return gridRenderer;
     }
 
-    private static Cadre BuildSlot(Transform board, int index, GameObject coinText)
+    /// <summary>Slot <paramref name="index"/> in board order, under the board.</summary>
+    public static Cadre BuildSlot(Transform board, int index, GameObject coinText)
     {
         var go = new GameObject($"Slot {index}", board) { layer = GameLayers.Slot };
         go.transform.position = SlotPosition(index);

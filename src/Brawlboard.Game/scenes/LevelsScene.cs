@@ -29,9 +29,18 @@ public static class LevelsScene
         BuildField();
         yield return 0.2f;
 
+        // A few slots a step: each holds twenty unit models, and a step should stay a small part of a frame.
         var coinText = UnitModels.CoinTextTemplate();
-        var (slots, grid) = LevelsBoard.Build(coinText);
-        yield return 0.5f;
+        var board = LevelsBoard.CreateBoard();
+        var slots = new List<Cadre>(SlotCount);
+        for (int i = 0; i < SlotCount; i++)
+        {
+            slots.Add(LevelsBoard.BuildSlot(board, i, coinText));
+            if ((i + 1) % SlotsPerStep == 0) yield return 0.2f + 0.4f * (i + 1) / SlotCount;
+        }
+        var grid = LevelsBoard.AddGrid(board);
+
+        foreach (float built in LevelTemplates.BuildSteps(coinText)) yield return 0.6f + 0.2f * built;
 
         var players = new GameObject("Players").AddComponent<Players>();
         var enemies = new GameObject("Enemies").AddComponent<Enemies>();
@@ -45,7 +54,7 @@ public static class LevelsScene
         controller.list_cadres = slots;
         controller.players_scripts = players;
         controller.enemies_script = enemies;
-        controller.levels_list = LevelTemplates.Build(coinText);
+        controller.levels_list = LevelTemplates.Built();
         yield return 0.8f;
 
         GameScreen.Build(controller, grid, camera.transform);
@@ -88,6 +97,9 @@ public static class LevelsScene
         var walkable = new GameObject("Walkable Area");
         walkable.AddComponent<NavMeshSurface>().SetRectangle(Vector2.Zero, new Vector2(FieldWidth - WalkableMargin, FieldLength - WalkableMargin));
     }
+
+    /// <summary>How many board slots one step of the build makes.</summary>
+    private const int SlotsPerStep = 3;
 
     /// <summary>How far inside the field's edge the armies keep.</summary>
     private const float WalkableMargin = 0.8f;

@@ -9,18 +9,28 @@ public class LoadingScreenTests
 
     private static string Label(FrontEndRig rig) => rig.Find<Splash>().m_Text!.text;
 
-    /// <summary>Steps until the prompt shows, pressing space in every frame before it; the labels seen on the way.</summary>
+    /// <summary>
+    /// Steps until the prompt shows, pressing space in every other frame while the progress shown is under 70 %;
+    /// the labels seen on the way. The label is a step behind the build, and the battle scene's last step before
+    /// it is built reports 72 %: a press then could meet the ready load in the very frame the prompt appears.
+    /// </summary>
     private static List<string> LoadWithSpaceHeld(FrontEndRig rig)
     {
         var labels = new List<string>();
         while (Label(rig) != Prompt && labels.Count < 600)
         {
-            rig.Host.HoldKey(KeyCode.Space, labels.Count % 2 == 0);
+            rig.Host.HoldKey(KeyCode.Space, labels.Count % 2 == 0 && ShownPercent(Label(rig)) < 70f);
             rig.Host.Step();
             labels.Add(Label(rig));
         }
         rig.Host.HoldKey(KeyCode.Space, false);
         return labels;
+    }
+
+    private static float ShownPercent(string label)
+    {
+        var number = Regex.Match(label, @"[\d.]+");
+        return number.Success ? float.Parse(number.Value, System.Globalization.CultureInfo.InvariantCulture) : 0f;
     }
 
     [Fact]
