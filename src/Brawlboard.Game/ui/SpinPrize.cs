@@ -139,7 +139,11 @@ public sealed class SpinPrize : Behaviour
         ReloadScene();
     }
 
-    private static void ReloadScene() => SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+    private static void ReloadScene()
+    {
+        if (UiManager.instance is { } screen) screen.ReloadLevel();
+        else SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+    }
 
     private static void PlaySound(string name) => SoundManager.instance?.Play(name);
 }

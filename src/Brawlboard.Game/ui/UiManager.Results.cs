@@ -8,6 +8,9 @@ public sealed partial class UiManager
 {
     private string EarningsLine => "+" + total_coin_in_level + "M";
 
+    // The scene that follows the result, built behind it a step a frame (see PrepareReload).
+    private AsyncOperation? nextScene;
+
     public void ShowWin()
     {
         confetti?.Play();
@@ -17,6 +20,7 @@ public sealed partial class UiManager
 
     private IEnumerator WinSequence()
     {
+        PrepareReload();
         Store.SetLevel(Store.GetLevel() + 1);
         SetText(txt_earning_win, EarningsLine);
         yield return new WaitForSeconds(2.5f);
@@ -32,6 +36,7 @@ public sealed partial class UiManager
 
     private IEnumerator LoseSequence()
     {
+        PrepareReload();
         SetText(txt_earning_lose, EarningsLine);
         yield return new WaitForSeconds(1.5f);
         Show(lose_panel, true);
@@ -42,12 +47,35 @@ public sealed partial class UiManager
     {
         Advertising.ShowInterstitial();
         PlaySound("button");
-        SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+        ReloadLevel();
     }
 
     public void NextLevel()
     {
         Store.SetLevel(Store.GetLevel() + 1);
-        SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+        ReloadLevel();
+    }
+
+    /// <summary>
+    /// Starts building this scene again in the background while the result shows, its activation held: the board
+    /// is a few thousand objects, and building them in the reload's frame alone made that frame a visible hitch.
+    /// The build reads no progress (the objects read it when they wake), so a scene built before the claim's coins
+    /// still shows them.
+    /// </summary>
+    private void PrepareReload()
+    {
+        nextScene ??= SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().buildIndex);
+        if (nextScene is not null) nextScene.allowSceneActivation = false;
+    }
+
+    /// <summary>
+    /// Starts this scene again at this frame's end: the one built ahead if its build is done, else a fresh one
+    /// (which drops the unfinished build), so the reload comes at the same moment either way.
+    /// </summary>
+    public void ReloadLevel()
+    {
+        if (nextScene is { progress: >= 0.9f } built) built.allowSceneActivation = true;
+        else SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+        nextScene = null;
     }
 }

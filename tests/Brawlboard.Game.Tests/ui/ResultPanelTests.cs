@@ -82,6 +82,60 @@ public class ResultPanelTests
     }
 
     [Fact]
+    public void The_next_scene_is_built_behind_the_result_so_the_reload_frame_only_swaps_it_in()
+    {
+        using var rig = Rig(store => store.SetLevel(2));
+        var templates = rig.Board.levels_list;
+        // A reload with nothing built ahead (retry in the middle of a battle) builds the whole scene in its frame.
+        rig.Click(SceneUi.Named(rig.Ui.game_control!, "Fight Button"));
+        rig.Host.Step(10);
+        long fresh = AllocatedBy(() => rig.Click(rig.Ui.btn_retr!));
+
+        rig.Ui.ShowLose();
+        rig.Host.RunFor(1.6f);
+        var before = rig.Ui;
+        long swapped = AllocatedBy(() => rig.Click(SceneUi.Named(rig.Ui.lose_panel!, "Retry")));
+        rig.Host.Step();
+
+        Assert.NotSame(before, rig.Ui);
+        Assert.True(swapped * 4 < fresh, $"the reload frame allocated {swapped} B after the result, {fresh} B for a fresh build");
+        Assert.Single(EngineObject.FindObjectsOfType<GameController>());
+        Assert.Equal(LevelsLayout.SlotCount, rig.Board.list_cadres.Count);
+        Assert.Equal("LEVEL3", rig.Ui.level_nbr_txt!.text);
+        // The level templates are content: every load of the scene takes the same ones.
+        Assert.Equal(templates, rig.Board.levels_list);
+    }
+
+    [Fact]
+    public void A_reload_before_the_scene_behind_the_result_is_built_still_comes_in_its_frame_with_one_board()
+    {
+        using var rig = Rig(store => store.SetLevel(2));
+        rig.Ui.ShowLose();
+        rig.Host.Step(2);
+        var before = rig.Ui;
+
+        rig.Ui.btn_retry();
+        rig.Host.Step();
+
+        Assert.NotSame(before, rig.Ui);
+        rig.Host.Step();
+        Assert.Single(EngineObject.FindObjectsOfType<GameController>());
+        Assert.Single(EngineObject.FindObjectsOfType<UiManager>());
+        Assert.Equal(LevelsLayout.SlotCount, rig.Board.list_cadres.Count);
+        Assert.Equal("LEVEL3", rig.Ui.level_nbr_txt!.text);
+        rig.Host.Step(120);
+        Assert.Same(rig.Ui, UiManager.instance);
+        Assert.Single(EngineObject.FindObjectsOfType<GameController>());
+    }
+
+    private static long AllocatedBy(Action work)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        work();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
     public void Retry_during_a_battle_abandons_it_at_the_same_level()
     {
         using var rig = Rig(store => store.SetLevel(1));
