@@ -106,12 +106,14 @@ public static class Program
         engine.Services.RequireHostServices();
         engine.DeveloperKeys = options.DevKeys || Environment.GetEnvironmentVariable(DevKeysVariable) == "1";
         engine.Scenes.SetBuildList(GameScenes.BuildList());
-        warmUp.Wait();
-        engine.Scenes.LoadNow(options.Scene);
-        var autoplay = AutoplaySession.Start(engine, options.AutoplayBattles, Console.Out);
 
+        // The renderer's set-up (shader, fonts) on this thread while the scenes warm up on another.
         using (var renderer = new SceneRenderer(engine.Log.Write))
         {
+            renderer.Rehearse();
+            warmUp.Wait();
+            engine.Scenes.LoadNow(options.Scene);
+            var autoplay = AutoplaySession.Start(engine, options.AutoplayBattles, Console.Out);
             renderer.QueueAhead(warmUp.Result);
             var screenshots = new Screenshots(engine.Services.Get<FileStore>(), engine.Log.Write);
             new GameLoop(engine, window, renderer, services, screenshots, options.Fps, stats, autoplay).Run();

@@ -37,6 +37,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Portraits a scene still to come will show, made one a frame from the next frames on.</summary>
     public void QueueAhead(IEnumerable<MeshPortrait> comingPortraits) => ui.QueueAhead(comingPortraits);
 
+    /// <summary>Draws, off the window and once, what a software renderer is slow to draw only the first time: call during set-up.</summary>
+    public void Rehearse() => ui.Rehearse();
+
     public void Draw(EngineRuntime engine)
     {
         frame++;

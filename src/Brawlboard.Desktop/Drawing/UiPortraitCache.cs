@@ -110,6 +110,24 @@ internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, Rend
         EndTextureMode();
     }
 
+    /// <summary>
+    /// Makes one throwaway portrait of a plain box. A software renderer's first drawing into a texture and first
+    /// mipmap pass cost a tenth of a second whatever the picture: paid here, while the game is still being set up,
+    /// the first real portrait costs what any other does.
+    /// </summary>
+    public void Rehearse()
+    {
+        var target = LoadRenderTexture(RehearsalPixels, RehearsalPixels);
+        if (!IsRenderTextureValid(target)) return;
+        // Its mesh is released with the others nobody draws.
+        Render(new MeshPortrait(Engine.Mesh.Box(), RehearsalPixels, Engine.Color.white), target);
+        GenTextureMipmaps(ref target.Texture);
+        UnloadRenderTexture(target);
+    }
+
+    // Not a power of two, as the portraits are not: the first mipmap pass of such a texture is the slow one.
+    private const int RehearsalPixels = 50;
+
     protected override void Release(RenderTexture2D handle) => UnloadRenderTexture(handle);
 
     public override void Dispose()

@@ -42,6 +42,9 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Portraits a scene still to come will show, made in the frames before it (see <see cref="UiTextureSource.QueueAhead"/>).</summary>
     public void QueueAhead(IEnumerable<MeshPortrait> comingPortraits) => textures.QueueAhead(comingPortraits);
 
+    /// <summary>See <see cref="UiTextureSource.Rehearse"/>.</summary>
+    public void Rehearse() => textures.Rehearse();
+
     /// <summary>World-space canvases and their texts, as <paramref name="camera"/> sees them: call inside its 3D view, after the meshes.</summary>
     public void DrawWorld(Camera camera)
     {

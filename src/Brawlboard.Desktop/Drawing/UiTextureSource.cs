@@ -48,10 +48,10 @@ internal sealed class UiTextureSource : IDisposable
     public void QueueAhead(IEnumerable<MeshPortrait> comingPortraits)
     {
         foreach (var portrait in comingPortraits) ahead.Enqueue(portrait);
-        // The first portrait costs ten times a later one on a software renderer (its first drawing into a texture and
-        // first mipmap pass): made at once, while the window is still being set up, not in a frame.
-        if (ahead.TryDequeue(out var first)) portraits.TryGet(first, frame, out _);
     }
+
+    /// <summary>Pays the first portrait's extra cost during set-up (see <see cref="UiPortraitCache.Rehearse"/>).</summary>
+    public void Rehearse() => portraits.Rehearse();
 
     /// <summary>
     /// In a frame that rendered no portrait of its own, renders one that the loaded scenes hold but do not show, so
