@@ -82,8 +82,9 @@ public static class Program
         DesktopWindow.DrawBackdrop(ColorConvert.ToRaylib(MenuScene.Background));
         var stats = FrameStats.FromEnvironment(Console.Out);
         stats?.FirstFrameDrawn();
-        // Started only now, so that it does not take the processor from the window's opening.
+        // Started only now, so that they do not take the processor from the window's opening.
         var warmUp = StartupWarmUp.Start(options.Scene);
+        DrawingCodeWarmUp.Start();
 
         using var engine = new EngineRuntime(new EngineOptions
         {
