@@ -17,7 +17,7 @@ internal sealed class FrameStats
     private readonly double[] sorted = new double[Window];
     private int frames;
     private double engineSum, drawSum;
-    private bool firstReported, firstRecorded;
+    private bool firstReported;
 
     internal FrameStats(TextWriter output) => this.output = output;
 
@@ -33,14 +33,10 @@ internal sealed class FrameStats
         output.WriteLine($"frame stats: first frame drawn {sinceStart.TotalMilliseconds:0} ms after process start");
     }
 
+    /// <summary>Counts one frame of the loop, the first one too.</summary>
     public void Record(double engineSeconds, double drawSeconds)
     {
-        if (!firstRecorded)
-        {
-            firstRecorded = true;
-            FirstFrameDrawn();
-            return; // the first frame uploads meshes and is not typical
-        }
+        FirstFrameDrawn();
         frameTimes[frames++] = engineSeconds + drawSeconds;
         engineSum += engineSeconds;
         drawSum += drawSeconds;

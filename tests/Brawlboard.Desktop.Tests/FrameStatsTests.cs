@@ -7,7 +7,6 @@ public class FrameStatsTests
     {
         var output = new StringWriter();
         var stats = new FrameStats(output);
-        stats.Record(1, 1); // the first frame is reported on its own
         // 296 frames of 10 ms, three hitches of 30, 40 and 50 ms and one of 200 ms.
         for (int i = 0; i < 296; i++) stats.Record(0.004, 0.006);
         foreach (var hitch in new[] { 0.030, 0.040, 0.050, 0.200 }) stats.Record(hitch, 0);
@@ -19,17 +18,18 @@ public class FrameStatsTests
     }
 
     [Fact]
-    public void A_first_picture_drawn_before_the_loop_is_the_first_frame_and_the_loops_first_frame_is_still_left_out()
+    public void A_first_picture_drawn_before_the_loop_is_the_first_frame_and_the_loops_first_frame_counts_like_any_other()
     {
         var output = new StringWriter();
         var stats = new FrameStats(output);
         stats.FirstFrameDrawn();
-        stats.Record(1, 1);
-        for (int i = 0; i < 300; i++) stats.Record(0.004, 0.006);
+        stats.Record(0.1, 0.2);
+        for (int i = 0; i < 299; i++) stats.Record(0.004, 0.006);
 
         var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("frame stats: first frame drawn", lines[0]);
-        Assert.StartsWith("frame stats: 300 frames, mean 10.00 ms", lines[1]);
+        Assert.StartsWith("frame stats: 300 frames, mean 10.97 ms", lines[1]);
+        Assert.EndsWith("worst 300.00 ms", lines[1]);
     }
 }

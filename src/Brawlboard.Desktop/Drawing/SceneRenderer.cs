@@ -40,6 +40,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws, off the window and once, what a software renderer is slow to draw only the first time: call during set-up.</summary>
     public void Rehearse() => ui.Rehearse();
 
+    /// <summary>
+    /// Draws the engine's scene once without showing it (into a picture off the window that is thrown away): the
+    /// scene's meshes, textures and portraits are then made, so that the window's first frame costs what the next
+    /// ones do rather than three times as much. Call during set-up, after the first scene is built.
+    /// </summary>
+    public void DrawOffWindow(EngineRuntime engine)
+    {
+        var target = LoadRenderTexture(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+        if (!IsRenderTextureValid(target)) return;
+        BeginTextureMode(target);
+        Draw(engine);
+        EndTextureMode();
+        UnloadRenderTexture(target);
+    }
+
     public void Draw(EngineRuntime engine)
     {
         frame++;
