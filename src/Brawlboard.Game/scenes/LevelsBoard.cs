@@ -5,8 +5,9 @@ using static Brawlboard.Game.LevelsLayout;
 namespace Brawlboard.Game;
 
 /// <summary>
-/// The fifteen board slots, built one by one in board order, each with its anchor, its ten monster and ten archer models under their
-/// two parents, its two effects, its highlight and its collider on the slot layer; and the drawn grid.
+/// The fifteen board slots, built one at a time in board order (so that a staged build can spread them), each with
+/// its anchor, its ten monster and ten archer models under their two parents, its two effects, its highlight and its
+/// collider on the slot layer; and the drawn grid.
 /// </summary>
 public static class LevelsBoard
 {
