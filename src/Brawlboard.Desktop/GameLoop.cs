@@ -46,6 +46,10 @@ internal sealed class GameLoop
         var notices = Notices.Of(engine);
         // The window library's own F12 picture fails by design (see DesktopWindow) and would warn at every press.
         SetTraceLogLevel(TraceLogLevel.Error);
+        // The first frame unseen: its behaviours' starts and the uploads of every mesh, texture and text its scene
+        // shows made it two or three times a later frame. The loop goes on from the second frame.
+        engine.RunFrame(0f);
+        renderer.DrawOffWindow(engine);
         var clock = Stopwatch.StartNew();
         double previousStart = 0;
         while (true)

@@ -116,7 +116,6 @@ public static class Program
             engine.Scenes.LoadNow(options.Scene);
             var autoplay = AutoplaySession.Start(engine, options.AutoplayBattles, Console.Out);
             renderer.QueueAhead(warmUp.Result);
-            renderer.DrawOffWindow(engine);
             var screenshots = new Screenshots(engine.Services.Get<FileStore>(), engine.Log.Write);
             new GameLoop(engine, window, renderer, services, screenshots, options.Fps, stats, autoplay).Run();
         }

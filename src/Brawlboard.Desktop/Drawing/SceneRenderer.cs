@@ -43,7 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>
     /// Draws the engine's scene once without showing it (into a picture off the window that is thrown away): the
     /// scene's meshes, textures and portraits are then made, so that the window's first frame costs what the next
-    /// ones do rather than three times as much. Call during set-up, after the first scene is built.
+    /// ones do rather than three times as much.
     /// </summary>
     public void DrawOffWindow(EngineRuntime engine)
     {
