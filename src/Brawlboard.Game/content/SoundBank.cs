@@ -71,23 +71,9 @@ public static class SoundBank
         return mix;
     }
 
-    private static float[] Breath(float seconds)
-    {
-        // Noise from a fixed seed through a low pass that opens and closes with the breath.
-        int n = (int)(seconds * SampleRate);
-        var s = new float[n];
-        uint state = 0x2545F491u;
-        float low = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            float noise = Noise(ref state);
-            float t = i / (float)SampleRate;
-            float swell = MathF.Sin(MathF.PI * t / seconds);
-            low += (0.02f + 0.08f * swell) * (noise - low);
-            s[i] = 0.9f * low * swell;
-        }
-        return s;
-    }
+    // Noise from a fixed seed through a low pass that opens and closes with the breath.
+    private static float[] Breath(float seconds) =>
+        SwellingNoise(seconds, 0x2545F491u, 0.9f, (_, swell) => 0.02f + 0.08f * swell);
 
     private static AudioClip Synthesize(string name)
     {
@@ -152,21 +138,27 @@ public static class SoundBank
         return (state / (float)uint.MaxValue) * 2f - 1f;
     }
 
-    private static float[] Whoosh(float seconds)
+    // Filtered noise from a fixed seed, its filter closing as it goes: the same whoosh every run.
+    private static float[] Whoosh(float seconds) =>
+        SwellingNoise(seconds, 0x9E3779B9u, 0.5f, (t, _) => 0.05f + 0.25f * (1f - t / seconds));
+
+    /// <summary>
+    /// Noise from <paramref name="seed"/> through a one-pole low pass, shaped by a half-sine swell over the clip;
+    /// <paramref name="cutoff"/> gives the filter's coefficient from the time and the swell.
+    /// </summary>
+    private static float[] SwellingNoise(float seconds, uint seed, float gain, Func<float, float, float> cutoff)
     {
-        // Filtered noise from a fixed seed: the same whoosh every run.
         int n = (int)(seconds * SampleRate);
         var s = new float[n];
-        uint state = 0x9E3779B9u;
+        uint state = seed;
         float low = 0f;
         for (int i = 0; i < n; i++)
         {
             float noise = Noise(ref state);
             float t = i / (float)SampleRate;
-            float cutoff = 0.05f + 0.25f * (1f - t / seconds);
-            low += cutoff * (noise - low);
-            float envelope = MathF.Sin(MathF.PI * t / seconds);
-            s[i] = 0.5f * low * envelope;
+            float swell = MathF.Sin(MathF.PI * t / seconds);
+            low += cutoff(t, swell) * (noise - low);
+            s[i] = gain * low * swell;
         }
         return s;
     }
