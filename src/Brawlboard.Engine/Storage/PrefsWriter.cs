@@ -90,19 +90,25 @@ internal sealed class PrefsWriter : IDisposable
     /// <summary>Writes on the calling thread, as a quit does for its last try.</summary>
     public void WriteNow(long version, List<KeyValuePair<string, PrefValue>> snapshot)
     {
-        string? error = null;
-        try
-        {
-            write(snapshot);
-        }
-        catch (Exception e)
-        {
-            error = e.Message;
-        }
+        string? error = TryWrite(snapshot);
         lock (gate)
         {
             Record(version, error);
             spare.Push(snapshot);
+        }
+    }
+
+    /// <summary>Writes a snapshot; the failure's message, or null when it was written.</summary>
+    private string? TryWrite(List<KeyValuePair<string, PrefValue>> snapshot)
+    {
+        try
+        {
+            write(snapshot);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e.Message;
         }
     }
 
@@ -128,15 +134,7 @@ internal sealed class PrefsWriter : IDisposable
                 pending = null;
                 writing = true;
             }
-            string? error = null;
-            try
-            {
-                write(snapshot);
-            }
-            catch (Exception e)
-            {
-                error = e.Message;
-            }
+            string? error = TryWrite(snapshot);
             lock (gate)
             {
                 writing = false;
