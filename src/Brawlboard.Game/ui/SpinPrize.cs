@@ -25,6 +25,11 @@ public sealed class SpinPrize : Behaviour
     public GameObject? coins;
     public GameObject? msg_reward_video;
 
+    // Set once a choice is being carried out (a video on its way, or the decline's reload): every later press of
+    // either button is ignored, since a second one would show a second video, pay again or reload again. A claim
+    // refused for want of a video is no choice yet: it may be tried again.
+    private bool choice_taken;
+
     private static readonly Vector2 Right = new(1f, 0f);
     private static readonly Vector2 Left = new(-1f, 0f);
 
@@ -89,6 +94,7 @@ public sealed class SpinPrize : Behaviour
 
     public void button_Claim()
     {
+        if (choice_taken) return;
         active = false;
         StartCoroutine(ClaimSequence());
     }
@@ -97,6 +103,7 @@ public sealed class SpinPrize : Behaviour
     {
         if (Advertising.IsRewardedVideoReady())
         {
+            choice_taken = true;
             PlaySound("coin");
             coins?.SetActive(true);
             yield return coinEffectWait;
@@ -125,6 +132,8 @@ public sealed class SpinPrize : Behaviour
 
     public void button_NoThanks()
     {
+        if (choice_taken) return;
+        choice_taken = true;
         PlaySound("coin");
         coins?.SetActive(true);
         active = false;

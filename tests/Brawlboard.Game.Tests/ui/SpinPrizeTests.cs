@@ -232,4 +232,46 @@ public class SpinPrizeTests
         Assert.Equal(0, rig.Ui.total_coin_in_level);
         Assert.False(rig.Ui.winpanel!.activeSelf);
     }
+
+    [Theory]
+    [InlineData("Claim", "Claim", false)]
+    [InlineData("Claim", "No Thanks", false)]
+    [InlineData("No Thanks", "Claim", false)]
+    [InlineData("No Thanks", "No Thanks", false)]
+    [InlineData("Claim", "Claim", true)]
+    [InlineData("Claim", "No Thanks", true)]
+    [InlineData("No Thanks", "Claim", true)]
+    public void After_a_choice_a_second_press_of_either_button_is_ignored_until_the_reload(string first, string second, bool houseAds)
+    {
+        var (rig, wheel) = Won(10, w => Hold(w, 0f));
+        using var _ = rig;
+        if (houseAds) rig.Engine.Services.Set<IAdvertising>(new HouseAdvertising(HouseAdMode.Ready));
+        // A stand-in video as long as a short real one: a second claim's coin effect ends while it plays.
+        else rig.Ads.CloseAfterFrames = 64 * 2;
+        rig.Host.RunFor(1.6f);
+        Assert.True(wheel.no_thanks_btn!.activeSelf);
+        GameObject Button(string name) => name == "Claim" ? Claim(rig) : wheel.no_thanks_btn!;
+
+        var screens = new List<UiManager> { rig.Ui };
+        void Watch(float seconds)
+        {
+            for (int i = 0; i < (int)(seconds / rig.Host.TimeStep); i++)
+            {
+                rig.Host.Step();
+                if (!ReferenceEquals(screens[^1], rig.Ui)) screens.Add(rig.Ui);
+            }
+        }
+        rig.Click(Button(first));
+        Watch(0.3f);
+        rig.Click(Button(second));
+        // Long enough for a house video of 5 s to play out after the claim's coin effect.
+        Watch(8f);
+
+        bool claimed = first == "Claim";
+        Assert.Equal(2, screens.Count);
+        Assert.Equal(claimed ? 1 : 0, rig.Log.Count(l => l.StartsWith("Closed rewarded from: ")));
+        Assert.Equal(claimed ? 50 : 10, rig.Manager.GetCoins());
+        Assert.Equal(1, rig.Manager.GetLevel());
+        if (!houseAds) Assert.Equal((claimed ? 1 : 0, claimed ? 0 : 1), (rig.Ads.RewardedVideosShown, rig.Ads.InterstitialsShown));
+    }
 }
