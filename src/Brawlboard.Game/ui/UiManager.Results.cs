@@ -8,11 +8,23 @@ public sealed partial class UiManager
 {
     private string EarningsLine => "+" + total_coin_in_level + "M";
 
+    // The frame in which the battle was decided, or -1 while it runs. The blow that decides it pays after the
+    // decision, in the same frame: the battle's earnings take every hit of that frame and none after it.
+    private int decided_frame = -1;
+
+    /// <summary>Counts a paid hit into the battle's earnings, unless it landed after the frame that decided the battle.</summary>
+    public void AddLevelEarning(int amount)
+    {
+        if (decided_frame >= 0 && Time.frameCount > decided_frame) return;
+        total_coin_in_level += amount;
+    }
+
     // The scene that follows the result, built behind it a step a frame (see PrepareReload).
     private AsyncOperation? nextScene;
 
     public void ShowWin()
     {
+        decided_frame = Time.frameCount;
         confetti?.Play();
         PlaySound("win");
         StartCoroutine(WinSequence());
@@ -22,14 +34,15 @@ public sealed partial class UiManager
     {
         PrepareReload();
         Store.SetLevel(Store.GetLevel() + 1);
-        SetText(txt_earning_win, EarningsLine);
         yield return new WaitForSeconds(2.5f);
+        SetText(txt_earning_win, EarningsLine);
         Show(winpanel, true);
         Show(ingame, false);
     }
 
     public void ShowLose()
     {
+        decided_frame = Time.frameCount;
         PlaySound("lose");
         StartCoroutine(LoseSequence());
     }
@@ -37,8 +50,8 @@ public sealed partial class UiManager
     private IEnumerator LoseSequence()
     {
         PrepareReload();
-        SetText(txt_earning_lose, EarningsLine);
         yield return new WaitForSeconds(1.5f);
+        SetText(txt_earning_lose, EarningsLine);
         Show(lose_panel, true);
         Show(ingame, false);
     }

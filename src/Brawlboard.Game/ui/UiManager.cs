@@ -204,8 +204,6 @@ public sealed partial class UiManager : Behaviour
         txt_mmoney?.SetNumber(Store.GetCoins());
     }
 
-    public void AddLevelEarning(int amount) => total_coin_in_level += amount;
-
     public void Vibrate()
     {
         if (Store.GetVibration() == 1) Haptics.HeavyImpact();

@@ -16,17 +16,20 @@ public class ResultPanelTests
     }
 
     [Theory]
-    [InlineData(true, 0, "+0M")]
-    [InlineData(true, 37, "+37M")]
-    [InlineData(false, 0, "+0M")]
-    [InlineData(false, 37, "+37M")]
-    public void The_result_fixes_the_earnings_line_at_once_and_opens_its_panel_after_its_delay(
-        bool win, int earned, string line)
+    [InlineData(true, 0, 0, "+0M")]
+    [InlineData(true, 37, 0, "+37M")]
+    [InlineData(true, 0, 3, "+3M")]
+    [InlineData(false, 0, 0, "+0M")]
+    [InlineData(false, 37, 3, "+40M")]
+    public void The_earnings_line_counts_the_hits_up_to_the_deciding_frame_and_its_panel_opens_after_its_delay(
+        bool win, int earned, int decidingBlow, string line)
     {
         using var rig = Rig(store => store.SetLevel(3));
         rig.Ui.AddLevelEarning(earned);
         if (win) rig.Ui.ShowWin();
         else rig.Ui.ShowLose();
+        // The blow that decided the battle pays after the decision, in the same frame.
+        rig.Ui.AddLevelEarning(decidingBlow);
         double endedAt = rig.Time;
         var ui = rig.Ui;
         var (panel, otherPanel, label) = win
@@ -36,10 +39,10 @@ public class ResultPanelTests
         int levelAfter = win ? 4 : 3;
 
         Assert.Equal(levelAfter, rig.Manager.GetLevel());
-        Assert.Equal(line, label.text);
         Assert.Equal([win ? "win" : "lose"], rig.Sounds);
         Assert.Equal(win, ui.confetti!.isPlaying);
-        // Coins paid after the end do not change the line.
+        // Coins paid in a later frame still pay, but are not the battle's.
+        rig.Host.Step();
         ui.AddLevelEarning(5);
 
         rig.RunToFrameBefore(endedAt + (win ? 2.5 : 1.5));
@@ -166,11 +169,48 @@ public class ResultPanelTests
         Assert.Equal(paid.ToString(), rig.Ui.txt_mmoney!.text);
         // Every paid coin went both to the balance and to the battle's earnings.
         Assert.Equal(paid, rig.Ui.total_coin_in_level);
-        // The line was fixed when the battle ended: the deciding strike pays after it, so it may show a little less.
-        var line = (won ? rig.Ui.txt_earning_win : rig.Ui.txt_earning_lose)!.text;
-        Assert.Matches("^\\+[0-9]+M$", line);
-        Assert.InRange(int.Parse(line[1..^1]), 0, paid);
+        // The deciding strike pays after the battle is decided, and is on the line all the same.
+        Assert.Equal("+" + paid + "M", (won ? rig.Ui.txt_earning_win : rig.Ui.txt_earning_lose)!.text);
         Assert.Contains(won ? "win" : "lose", rig.Sounds);
         Assert.False(rig.Ui.ingame!.activeSelf);
+    }
+
+    [Fact]
+    public void A_won_first_level_of_a_fresh_game_shows_and_multiplies_what_the_coin_counter_gained()
+    {
+        using var rig = Rig();
+        int before = rig.Manager.GetCoins();
+        rig.Click(SceneUi.Named(rig.Ui.game_control!, "Fight Button"));
+        Assert.True(rig.Host.RunUntil(() => rig.Ui.winpanel!.activeSelf || rig.Ui.lose_panel!.activeSelf, maxFrames: 64 * 180), "no result");
+        Assert.True(rig.Ui.winpanel!.activeSelf, "a fresh game's board lost the first level");
+        rig.Host.Step();
+
+        int gained = rig.Manager.GetCoins() - before;
+        var wheel = rig.Ui.winpanel.GetComponent<SpinPrize>()!;
+        Assert.True(gained > 0);
+        Assert.Equal("+" + gained + "M", rig.Ui.txt_earning_win!.text);
+        Assert.Equal(gained, wheel.total_earning);
+        Assert.Equal(gained * wheel.multi + "M", wheel.coin_text!.text);
+    }
+
+    [Fact]
+    public void A_win_by_one_blow_shows_that_blows_coins_on_the_line_and_the_wheel()
+    {
+        using var s = new Battle.Skirmish(StoredUnit.Monster(2, 1));
+        var attacker = s.PlayerMonster();
+        var victim = s.EnemyMonster();
+        s.Field([attacker], [victim]);
+        victim.health = attacker.damage;
+        attacker.hit_coin = 4096;
+        int before = s.Game.Manager.GetCoins();
+
+        attacker.SetTarget(victim.transform);
+        s.StepUntil(() => s.Game.Ui.winpanel!.activeSelf, maxFrames: 60 * 20);
+        s.Game.Step();
+
+        var wheel = s.Game.Ui.winpanel!.GetComponent<SpinPrize>()!;
+        Assert.Equal(4096, s.Game.Manager.GetCoins() - before);
+        Assert.Equal("+4096M", s.Game.Ui.txt_earning_win!.text);
+        Assert.Equal(4096 * wheel.multi + "M", wheel.coin_text!.text);
     }
 }
