@@ -38,8 +38,8 @@ public static class JsonMapper
         if (!TryParse(text, JsonValueKind.Object, out var document, out error)) return false;
         using (document)
         {
-            object boxed = value!;
-            MapRecord(document.RootElement, shape, boxed);
+            object boxed = Fresh<T>()!;
+            if (!TryRead(() => MapRecord(document.RootElement, shape, boxed), out error)) return false;
             value = (T)boxed;
         }
         return true;
@@ -54,9 +54,30 @@ public static class JsonMapper
         if (!TryParse(text, JsonValueKind.Array, out var document, out error)) return false;
         using (document)
         {
-            values = (T[])MapArray(document.RootElement, typeof(T));
+            T[] mapped = [];
+            if (!TryRead(() => mapped = (T[])MapArray(document.RootElement, typeof(T)), out error)) return false;
+            values = mapped;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Runs a mapping over a parsed document. The parser lets an escaped lone surrogate (<c>"\ud800"</c>) through,
+    /// and reading that text or member name then fails: such a body is as unreadable as broken JSON.
+    /// </summary>
+    private static bool TryRead(Action map, out string error)
+    {
+        try
+        {
+            map();
+            error = "";
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            error = "not JSON text: " + e.Message;
+            return false;
+        }
     }
 
     private static bool TryParse(string text, JsonValueKind expected, out JsonDocument document, out string error)

@@ -66,9 +66,14 @@ public sealed class ServerData : Behaviour
     {
         using var request = WebRequest.Get(address);
         yield return request.SendWebRequest();
-        if (request.isNetworkError || request.isHttpError || Manager is not { } manager
-            || !JsonMapper.TryFromJson(request.downloadHandler.text, out Data data))
+        if (request.isNetworkError || request.isHttpError || Manager is not { } manager)
         {
+            Say(NoPromotion);
+            yield break;
+        }
+        if (!JsonMapper.TryFromJson(request.downloadHandler.text, out Data data, out string error))
+        {
+            Log.Write("promotion: the record cannot be read: " + error);
             Say(NoPromotion);
             yield break;
         }

@@ -78,6 +78,10 @@ public class JsonMapperTests
     [InlineData("{\"Name\":}")]
     [InlineData("{\"Name\":\"a\"} trailing")]
     [InlineData("<html><body>Not found</body></html>")]
+    // Parses, but a lone surrogate is no text: in a value, in a nested record, in a member's name.
+    [InlineData("{\"Name\":\"\\ud800\"}")]
+    [InlineData("{\"part\":{\"label\":\"a\\udc00\"}}")]
+    [InlineData("{\"\\udc00\":1}")]
     public void Text_that_is_not_a_json_object_is_reported(string? text)
     {
         Assert.False(JsonMapper.TryFromJson(text!, out Record record, out var error));
@@ -121,6 +125,7 @@ public class JsonMapperTests
     [InlineData("{\"data\":[]}")]
     [InlineData("[1,")]
     [InlineData("")]
+    [InlineData("[{\"Name\":\"\\ud800\"}]")]
     public void Text_that_is_not_a_json_array_is_reported(string text)
     {
         Assert.False(JsonMapper.TryFromJsonArray(text, out Record[] records, out var error));
