@@ -53,9 +53,15 @@ public sealed class Demo : Behaviour
         using var request = WebRequest.Get(settings.MoreGamesJson);
         request.chunkedTransfer = false;
         yield return request.SendWebRequest();
-        // Any body that arrives goes to the mapper, whatever its status.
-        if (request.isNetworkError || !request.isDone || JsonArrayHelper.FromJsonArray<Game>(request.downloadHandler.text) is not { } read)
+        if (request.isNetworkError || !request.isDone)
         {
+            Say(Offline);
+            yield break;
+        }
+        // Any body that arrives goes to the mapper, whatever its status.
+        if (JsonArrayHelper.FromJsonArray<Game>(request.downloadHandler.text, out string error) is not { } read)
+        {
+            Log.Write("games list: the list cannot be read: " + error);
             Say(Offline);
             yield break;
         }

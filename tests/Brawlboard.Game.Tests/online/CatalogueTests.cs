@@ -154,7 +154,6 @@ public sealed class CatalogueTests : IDisposable
     [Theory]
     [InlineData("[]", 0)]
     [InlineData("""[{"Name":"a"},{"Name":"b"}]""", 2)]
-    [InlineData("""[{"Name":"a"}], "data": [{"Name":"b"}, {"Name":"c"}]""", 2)]
     [InlineData("[1, \"x\", null]", 3)]
     public void FromJsonArray_reads_every_element_of_an_array(string text, int count)
     {
@@ -173,6 +172,11 @@ public sealed class CatalogueTests : IDisposable
     [InlineData("<html><body>502 Bad Gateway</body></html>")]
     [InlineData("""[{"Name":"a"}""")]
     [InlineData("]")]
+    // An array with more after it is no array: the text is never wrapped into an object to read it.
+    [InlineData("""[{"Name":"a"}], "data": [{"Name":"b"}, {"Name":"c"}]""")]
+    [InlineData("""[], "data": [{"Name":"second","GameUrl":"g"}]""")]
+    [InlineData("""[{"Name":"a"}], "more": 1""")]
+    [InlineData("[] []")]
     public void FromJsonArray_of_anything_but_an_array_is_null(string text)
     {
         using var host = new HeadlessHost();
