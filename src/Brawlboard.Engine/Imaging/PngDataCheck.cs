@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 
 namespace Brawlboard.Engine;
 
@@ -7,7 +8,8 @@ namespace Brawlboard.Engine;
 /// Checks a PNG's compressed picture data against its header before the decoder sees it: a few kilobytes of
 /// deflate can inflate to gigabytes whatever size the header claims, and the decoder would grow its buffer to
 /// hold all of it. The data is inflated here into a small scratch buffer and refused as soon as it passes the
-/// bytes the header's size, colour type and bit depth need.
+/// bytes the header's size, colour type and bit depth need. Every chunk's checksum is checked on the way: a
+/// picture damaged in transit or on disk is refused, not shown with whatever its broken bytes decode to.
 /// </summary>
 internal static class PngDataCheck
 {
@@ -76,6 +78,13 @@ internal static class PngDataCheck
                 return false;
             }
             var data = png.AsSpan(at + 8, (int)length);
+            // The checksum covers the chunk's type and data.
+            uint stored = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + (int)length));
+            if (Crc32.HashToUInt32(png.AsSpan(at + 4, 4 + (int)length)) != stored)
+            {
+                error = $"the checksum of a {System.Text.Encoding.ASCII.GetString(type)} chunk is wrong";
+                return false;
+            }
             if (!haveHeader)
             {
                 if (!type.SequenceEqual("IHDR"u8) || length != 13)

@@ -53,6 +53,47 @@ public class Texture2DTests
         Assert.True(loaded.version > before);
     }
 
+    /// <summary>
+    /// A 5 × 3 PNG with a text chunk after its header, each chunk's byte offset by name; the text chunk's checksum is
+    /// right, so only what a case damages is wrong.
+    /// </summary>
+    private static (byte[] png, Dictionary<string, int> chunks) PngWithText()
+    {
+        var encoded = Gradient(5, 3).EncodeToPNG();
+        var text = new byte[12 + 9];
+        BinaryPrimitives.WriteInt32BigEndian(text, 9);
+        "tEXtTitle\0Hi"u8.CopyTo(text.AsSpan(4));
+        BinaryPrimitives.WriteUInt32BigEndian(text.AsSpan(17), Crc32(text.AsSpan(4, 13)));
+        byte[] png = [.. encoded[..33], .. text, .. encoded[33..]];
+        var chunks = new Dictionary<string, int>();
+        for (int at = 8; at < png.Length; at += 12 + BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at)))
+            chunks[System.Text.Encoding.ASCII.GetString(png, at + 4, 4)] = at;
+        return (png, chunks);
+    }
+
+    [Theory]
+    [InlineData("IHDR", "checksum")]
+    [InlineData("tEXt", "checksum")]
+    [InlineData("IDAT", "checksum")]
+    [InlineData("IEND", "checksum")]
+    // A damaged byte of the data, under a checksum that was right for what was sent.
+    [InlineData("IDAT", "data")]
+    [InlineData("IHDR", "data")]
+    public void A_png_with_a_wrong_chunk_checksum_is_refused(string chunk, string damaged)
+    {
+        var (png, chunks) = PngWithText();
+        var texture = new Texture2D(1, 1);
+        Assert.True(texture.LoadImage((byte[])png.Clone()));
+
+        int at = chunks[chunk];
+        int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+        // The last byte of the checksum, or the last byte of the data (the header's is the interlace method: 0 or 1 is allowed).
+        png[damaged == "checksum" ? at + 8 + length + 3 : at + 8 + length - 1] ^= 0x01;
+
+        Assert.False(texture.LoadImage(png));
+        Assert.Equal((5, 3), (texture.width, texture.height));
+    }
+
     [Fact]
     public void A_jpeg_round_trip_keeps_the_picture_close()
     {

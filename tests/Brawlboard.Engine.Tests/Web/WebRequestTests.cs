@@ -208,6 +208,8 @@ public sealed class WebRequestTests : IDisposable
         // Signature (8), chunk length (4), "IHDR" (4), then width and height, big-endian.
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        // With the header's checksum made right again, so that the size is what refuses it.
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), System.IO.Hashing.Crc32.HashToUInt32(png.AsSpan(12, 17)));
         return png;
     }
 

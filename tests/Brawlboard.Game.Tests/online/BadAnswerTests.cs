@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 using Brawlboard.Engine;
 
 namespace Brawlboard.Game.Tests.Online;
@@ -81,7 +82,8 @@ public sealed class BadAnswerTests : IDisposable
         BinaryPrimitives.WriteInt32BigEndian(chunk, data.Length);
         "IDAT"u8.CopyTo(chunk.AsSpan(4));
         data.CopyTo(chunk.AsSpan(8));
-        // The 33 bytes of signature and header, the bomb, then the end chunk; the checksum is not what refuses it.
+        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8 + data.Length), Crc32.HashToUInt32(chunk.AsSpan(4, 4 + data.Length)));
+        // The 33 bytes of signature and header, the bomb, then the end chunk; its checksum is right, so only its size refuses it.
         return [.. png[..33], .. chunk, .. png[^12..]];
     }
 
