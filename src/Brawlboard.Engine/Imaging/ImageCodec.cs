@@ -43,7 +43,7 @@ internal static class ImageCodec
             error = "a JPEG cut off before its end";
             return false;
         }
-        if (!(jpeg ? JpegFrameCheck.Check(data, out error) : PngDataCheck.Check(data, out error))) return false;
+        if (jpeg ? !JpegFrameCheck.Check(data, out data, out error) : !PngDataCheck.Check(data, out error)) return false;
         try
         {
             using var header = new MemoryStream(data, writable: false);
