@@ -12,7 +12,7 @@ public class DownloadHandler
 
     public byte[] data => body;
 
-    /// <summary>The body decoded by the charset the server named, else as UTF-8.</summary>
+    /// <summary>The body decoded by the charset the server named, else (none, or one the decoder does not know) as UTF-8.</summary>
     public string text => textCache ??= Decode(body, contentType);
 
     internal void Receive(byte[] bytes, string? type)
@@ -44,7 +44,8 @@ public class DownloadHandler
         {
             return Encoding.GetEncoding(media.CharSet.Trim('"'));
         }
-        catch (ArgumentException)
+        // An unknown name is an ArgumentException; a known one that is no longer supported (UTF-7) a NotSupportedException.
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
             return Encoding.UTF8;
         }

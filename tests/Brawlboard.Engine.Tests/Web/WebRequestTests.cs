@@ -120,6 +120,9 @@ public sealed class WebRequestTests : IDisposable
     [InlineData("text/plain; charset=iso-8859-1", new byte[] { (byte)'c', (byte)'a', (byte)'f', 0xE9 }, "café")]
     [InlineData("text/plain", new byte[] { 0xEF, 0xBB, 0xBF, (byte)'o', (byte)'k' }, "ok")]
     [InlineData("text/plain; charset=no-such-charset", new byte[] { (byte)'o', (byte)'k' }, "ok")]
+    // Known, but no longer decoded: as UTF-8 too.
+    [InlineData("text/plain; charset=utf-7", new byte[] { (byte)'o', (byte)'k' }, "ok")]
+    [InlineData("application/json; charset=\"UTF-7\"", new byte[] { (byte)'o', (byte)'k' }, "ok")]
     public void The_body_reads_as_text_in_the_charset_the_server_named(string contentType, byte[] body, string text)
     {
         server.Reply("/t", 200, contentType, body);

@@ -152,6 +152,17 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Theory]
+    [InlineData("utf-7")]
+    [InlineData("no-such-charset")]
+    public void A_list_in_a_charset_the_decoder_does_not_know_reads_as_utf8(string charset)
+    {
+        rig.Server.Reply("/games", 200, "application/json; charset=" + charset, """[{"Name":"Seven"}]""");
+        rig.Start(GameScenes.MoreGames);
+
+        Assert.Equal(["Seven"], Rows().Select(r => r.name));
+    }
+
+    [Theory]
     [InlineData("[]", 0)]
     [InlineData("""[{"Name":"a"},{"Name":"b"}]""", 2)]
     [InlineData("[1, \"x\", null]", 3)]
