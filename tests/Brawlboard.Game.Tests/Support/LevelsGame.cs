@@ -10,7 +10,7 @@ namespace Brawlboard.Game.Tests.Support;
 /// for the store, the log, the sounds and the haptic pulses. Every call makes this game's engine the current one
 /// first, so a test may hold two.
 /// </summary>
-public sealed class LevelsGame : IDisposable
+public sealed class LevelsGame : GameRig
 {
     /// <summary>Frames the pointer takes from one slot to the next in a drag.</summary>
     public const int FramesPerLeg = 6;
@@ -27,10 +27,10 @@ public sealed class LevelsGame : IDisposable
     /// <summary>Starts the game on a fresh folder; <paramref name="store"/>, if given, is written to the store before the scene loads.</summary>
     /// <param name="timeStep">Seconds per frame from the first one on; steps of 1/64 s keep game time exact.</param>
     public LevelsGame(IReadOnlyDictionary<string, object>? store = null, int width = 540, int height = 960, float timeStep = 1f / 60f)
+        : base("game")
     {
-        DataDir = Directory.CreateTempSubdirectory("brawlboard-game-test-").FullName;
         (this.width, this.height, this.timeStep) = (width, height, timeStep);
-        Host = Open(store);
+        Open(store);
     }
 
     /// <summary>Starts the game on a fresh folder, lets <paramref name="arrange"/> write to the store through the game, and loads the scene again on it.</summary>
@@ -41,10 +41,6 @@ public sealed class LevelsGame : IDisposable
         Reload();
     }
 
-    public HeadlessHost Host { get; private set; }
-
-    public string DataDir { get; }
-
     public string PrefsPath => Path.Combine(DataDir, PrefsStore.FileName);
 
     public HeadlessAdvertising Ads { get; private set; } = null!;
@@ -53,20 +49,18 @@ public sealed class LevelsGame : IDisposable
 
     public RecordingAudioOutput Audio { get; private set; } = null!;
 
-    private HeadlessHost Open(IReadOnlyDictionary<string, object>? store)
+    private void Open(IReadOnlyDictionary<string, object>? store)
     {
-        var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height }) { TimeStep = timeStep };
+        var host = StartEngine(width, height, timeStep);
         Ads = new HeadlessAdvertising { NetworkName = "house" };
         Haptics = new HeadlessHaptics();
         host.Engine.Services.Set<IAdvertising>(Ads);
         host.Engine.Services.Set<IHaptics>(Haptics);
-        DataDirectory.Install(host.Engine, DataDir);
         Audio = RecordingAudioOutput.Of(host.Engine);
         (logMark, pulseMark) = (0, 0);
         if (store is not null) Seed(store);
         host.LoadScene(GameScenes.Levels);
         host.Step();
-        return host;
     }
 
     /// <summary>Writes keys straight into the running store (integers and texts), as an earlier run would have left them.</summary>
@@ -84,11 +78,7 @@ public sealed class LevelsGame : IDisposable
     }
 
     /// <summary>Quits the game (the store flushes) and starts it again on the same folder.</summary>
-    public void Restart()
-    {
-        Host.Dispose();
-        Host = Open(null);
-    }
+    public void Restart() => Open(null);
 
     /// <summary>This game's engine, made the one that static game calls reach on this thread.</summary>
     public EngineRuntime Engine
@@ -276,18 +266,5 @@ public sealed class LevelsGame : IDisposable
         Use();
         SceneManager.LoadScene(GameScenes.Levels);
         Step(2);
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temporary-folder cleaning.
-        }
     }
 }

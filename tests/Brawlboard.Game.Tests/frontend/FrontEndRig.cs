@@ -7,14 +7,13 @@ namespace Brawlboard.Game.Tests.Frontend;
 /// The game from one of its scenes (the loading screen by default) on a headless engine with a data folder of its
 /// own, an optional settings file, and the opener and share sheet that record what the game asked of them.
 /// </summary>
-public sealed class FrontEndRig : IDisposable
+public sealed class FrontEndRig : GameRig
 {
     public FrontEndRig(string firstScene = GameScenes.Loading, string? settingsJson = null, int width = 540, int height = 960)
+        : base("frontend")
     {
-        DataDir = Directory.CreateTempSubdirectory("brawlboard-frontend-test-").FullName;
         if (settingsJson is not null) File.WriteAllText(Path.Combine(DataDir, GameSettings.FileName), settingsJson);
-        Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
-        DataDirectory.Install(Host.Engine, DataDir);
+        StartEngine(width, height);
         Host.Engine.Services.Set<IUrlOpener>(Opener);
         Host.Engine.Services.Set<IShareSheet>(Shares);
         // The online screens a menu button opens ask the network at once; here nothing leaves the machine.
@@ -23,8 +22,6 @@ public sealed class FrontEndRig : IDisposable
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
-    public string DataDir { get; }
     public HeadlessUrlOpener Opener { get; } = new();
     public HeadlessShareSheet Shares { get; } = new();
 
@@ -53,18 +50,5 @@ public sealed class FrontEndRig : IDisposable
     public void RunTo(double time)
     {
         while (Time < time - 1e-9) Host.Step();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // a leftover temporary folder is harmless
-        }
     }
 }

@@ -13,15 +13,11 @@ namespace Brawlboard.Game.Tests.Online;
 /// The settings file points the game at the server: its probe at "/probe", the promotion record at "/feed" and the
 /// catalogue at "/games". Requests complete at the frame start after they were sent.
 /// </summary>
-internal sealed class OnlineRig : IDisposable
+internal sealed class OnlineRig : GameRig
 {
-    private readonly string root = Directory.CreateTempSubdirectory("brawlboard-online-test-").FullName;
-    private HeadlessHost? host;
-
     public OnlineRig()
+        : base("online", dataInSubfolder: true)
     {
-        DataDir = Path.Combine(root, "data");
-        Directory.CreateDirectory(DataDir);
         Server.Reply("/probe", 200, "text/html", "<html>hello</html>");
         WarmUp(Server.Url("/probe"));
     }
@@ -44,10 +40,7 @@ internal sealed class OnlineRig : IDisposable
     }
 
     public LocalHttpServer Server { get; } = new();
-    public string DataDir { get; }
     public HeadlessUrlOpener Opener { get; private set; } = new();
-
-    public HeadlessHost Host => host ?? throw new InvalidOperationException("no screen started");
 
     /// <summary>Log lines of the running screen since it started.</summary>
     public IReadOnlyList<string> Log => Host.Log;
@@ -58,15 +51,13 @@ internal sealed class OnlineRig : IDisposable
     /// </summary>
     public void Start(string scene, bool online = true)
     {
-        host?.Dispose();
         File.WriteAllText(Path.Combine(DataDir, GameSettings.FileName), JsonSerializer.Serialize(new Dictionary<string, string>
         {
             ["probe_url"] = online ? Server.Url("/probe") : ClosedPort(),
             ["feed_url"] = Server.Url("/feed"),
             ["MoreGamesJson"] = Server.Url("/games"),
         }));
-        host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
-        DataDirectory.Install(host.Engine, DataDir);
+        var host = StartEngine();
         host.Engine.Services.Set<IWebTransport>(new HttpWebTransport());
         Opener = new HeadlessUrlOpener();
         host.Engine.Services.Set<IUrlOpener>(Opener);
@@ -96,7 +87,7 @@ internal sealed class OnlineRig : IDisposable
 
     /// <summary>Everything in the folder around the data folder, other than the data folder itself.</summary>
     public string[] WrittenBesideDataDir() =>
-        Directory.GetFileSystemEntries(root).Where(p => p != DataDir).Select(p => Path.GetFileName(p)).ToArray();
+        Directory.GetFileSystemEntries(Root).Where(p => p != DataDir).Select(p => Path.GetFileName(p)).ToArray();
 
     /// <summary>A press and a release at the middle of <paramref name="control"/>, which has to be what the pointer hits there.</summary>
     public void Click(GameObject control) => SceneUi.Click(Host, control);
@@ -110,17 +101,9 @@ internal sealed class OnlineRig : IDisposable
         return $"http://127.0.0.1:{port}/probe";
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        host?.Dispose();
+        base.Dispose();
         Server.Dispose();
-        try
-        {
-            Directory.Delete(root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still held by a finishing writer; the temporary folder is cleaned by the system.
-        }
     }
 }

@@ -7,14 +7,12 @@ namespace Brawlboard.Game.Tests.Side;
 /// One side scene running headless in the default 540 × 960 window, on a data folder of its own (a scene may
 /// move on to the game), with the cameras a test gives it. Clicks and typing go through the event system.
 /// </summary>
-public sealed class SideSceneRig : IDisposable
+public sealed class SideSceneRig : GameRig
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("brawlboard-side-test-").FullName;
-
     public SideSceneRig(string scene, params HeadlessCamera[] cameras)
+        : base("side")
     {
-        Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
-        DataDirectory.Install(Host.Engine, dataDir);
+        StartEngine();
         Cameras = new HeadlessCameraDevices(cameras);
         Host.Engine.Services.Set<ICameraDevices>(Cameras);
         Audio = RecordingAudioOutput.Of(Host.Engine);
@@ -22,7 +20,6 @@ public sealed class SideSceneRig : IDisposable
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
     public HeadlessCameraDevices Cameras { get; }
     public RecordingAudioOutput Audio { get; }
 
@@ -50,19 +47,6 @@ public sealed class SideSceneRig : IDisposable
         {
             Host.Step();
             eachFrame?.Invoke();
-        }
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temporary-folder cleaning.
         }
     }
 }
