@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Brawlboard.Desktop;
 using Brawlboard.Bench.Startup;
 using Brawlboard.Engine;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Bench.Memory;
 
@@ -39,11 +40,7 @@ internal static partial class MemorySoak
         var dataDir = Directory.CreateTempSubdirectory("brawlboard-memory-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(dataDir, PrefsStore.FileName), JsonSerializer.Serialize(new Dictionary<string, object>
-            {
-                ["firsttime_genaral"] = 0, ["level_general"] = 0, ["coin"] = 1_000_000_000, ["count_warrior"] = 1, ["count_monster"] = 1,
-                ["coin_warrior"] = 4, ["coin_monster"] = 4, ["sound"] = 1, ["vibration"] = 1, ["monster_type2"] = 1, ["warrior_type12"] = 1,
-            }));
+            File.WriteAllText(Path.Combine(dataDir, PrefsStore.FileName), JsonSerializer.Serialize(Stores.FirstRun().With("coin", 1_000_000_000)));
             var resident = new Dictionary<int, long>();
             int pid = 0;
             var process = BuiltProgram.Start(BuiltProgram.Game, ["--data-dir", dataDir, "--autoplay", battles.ToString(CultureInfo.InvariantCulture)], line =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawlboard.Desktop.Tests.Support;
 using Brawlboard.Engine;
 using Brawlboard.Game;
+using Brawlboard.Game.Tests.Support;
 
 namespace Brawlboard.Desktop.Tests.Window;
 
@@ -15,23 +16,8 @@ public class DragMergeWindowTests : IClassFixture<XvfbDisplay>
     public DragMergeWindowTests(XvfbDisplay x) => this.x = x;
 
     /// <summary>A returning player's store: the first-run values, but two level-1 monsters side by side and no archer.</summary>
-    private static void WriteTwoMonsterStore(string dataDir)
-    {
-        var store = new Dictionary<string, object>
-        {
-            ["level_general"] = 0, ["firsttime_genaral"] = 0, ["coin"] = 0, ["count_warrior"] = 1, ["count_monster"] = 1,
-            ["coin_warrior"] = 4, ["coin_monster"] = 4, ["sound"] = 1, ["vibration"] = 1,
-            ["name_server"] = "none", ["ID_server"] = "none",
-        };
-        for (int i = 0; i < LevelsLayout.SlotCount; i++)
-        {
-            store["monster_type" + i] = 0;
-            store["warrior_type" + i] = 0;
-        }
-        store["monster_type" + SourceSlot] = 1;
-        store["monster_type" + TargetSlot] = 1;
-        StoredPrefs.Write(dataDir, store);
-    }
+    private static void WriteTwoMonsterStore(string dataDir) =>
+        StoredPrefs.Write(dataDir, Stores.Board(StoredUnit.Monster(SourceSlot, 1), StoredUnit.Monster(TargetSlot, 1)));
 
     /// <summary>Where the player presses on a slot in a window of that size, by the camera math the game picks with.</summary>
     private static Vector2 PressPoint(int slot, int width, int height)

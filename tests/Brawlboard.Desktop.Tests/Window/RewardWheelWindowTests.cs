@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawlboard.Desktop.Tests.Support;
 using Brawlboard.Engine;
 using Brawlboard.Game;
+using Brawlboard.Game.Tests.Support;
 using StbImageSharp;
 
 namespace Brawlboard.Desktop.Tests.Window;
@@ -47,21 +48,10 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
     private static (int r, int g, int b) Rgb(Color c) => ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255));
 
     /// <summary>A returning player at <paramref name="level"/> with five level-4 monsters: far stronger than the first level's army.</summary>
-    private static Action<string> StrongArmy(int level) => dataDir =>
-    {
-        var store = new Dictionary<string, object>
-        {
-            ["level_general"] = level, ["firsttime_genaral"] = 0, ["coin"] = 0, ["count_warrior"] = 1, ["count_monster"] = 4,
-            ["coin_warrior"] = 4, ["coin_monster"] = 4, ["sound"] = 1, ["vibration"] = 1,
-            ["name_server"] = "none", ["ID_server"] = "none",
-        };
-        for (int i = 0; i < LevelsLayout.SlotCount; i++)
-        {
-            store["monster_type" + i] = i < 5 ? 4 : 0;
-            store["warrior_type" + i] = 0;
-        }
-        StoredPrefs.Write(dataDir, store);
-    };
+    private static Action<string> StrongArmy(int level) => dataDir => StoredPrefs.Write(dataDir,
+        Stores.Board(Enumerable.Range(0, 5).Select(slot => StoredUnit.Monster(slot, 4)).ToArray())
+            .With("level_general", level)
+            .With("count_monster", 4));
 
     private static bool Near((int r, int g, int b) a, (int r, int g, int b) b) =>
         Math.Abs(a.r - b.r) < 30 && Math.Abs(a.g - b.g) < 30 && Math.Abs(a.b - b.b) < 30;
