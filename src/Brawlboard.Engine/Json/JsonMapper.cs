@@ -146,13 +146,23 @@ public static class JsonMapper
         FillNulls(shape, target);
     }
 
-    /// <summary>Texts become "" and sequences empty where the record still holds null.</summary>
+    /// <summary>Texts become "" and sequences empty where the record, or a struct record inside it, still holds null.</summary>
     private static void FillNulls(JsonShape shape, object target)
     {
         foreach (var field in shape.Fields.Values)
         {
-            if (field.FieldType.IsValueType || field.GetValue(target) is not null) continue;
-            if (EmptyOf(JsonShape.Of(field.FieldType)) is { } empty) field.SetValue(target, empty);
+            var fieldShape = JsonShape.Of(field.FieldType);
+            if (field.FieldType.IsValueType)
+            {
+                // A struct record the JSON did not mention still holds texts of its own (a struct cannot nest itself).
+                if (fieldShape.Kind != JsonShapeKind.Record) continue;
+                var inner = field.GetValue(target)!;
+                FillNulls(fieldShape, inner);
+                field.SetValue(target, inner);
+                continue;
+            }
+            if (field.GetValue(target) is not null) continue;
+            if (EmptyOf(fieldShape) is { } empty) field.SetValue(target, empty);
         }
     }
 

@@ -108,6 +108,23 @@ public class JsonMapperTests
         Assert.Equal("B", marked.Name);
     }
 
+    public sealed class Listing
+    {
+        public Promotion featured;
+        public Promotion[] others = [];
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"others\":[{}]}")]
+    [InlineData("{\"featured\":7}")]
+    public void A_struct_record_inside_a_record_reads_absent_texts_as_empty(string json)
+    {
+        Assert.True(JsonMapper.TryFromJson(json, out Listing listing));
+        Assert.Equal(("", "", "", "", ""), (listing.featured.Active, listing.featured.Name, listing.featured.ImageIcon, listing.featured.ImageStart, listing.featured.IdGame));
+        Assert.All(listing.others, p => Assert.Equal("", p.Name));
+    }
+
     [Theory]
     [InlineData("[]", "")]
     [InlineData("""[{"Name":"a","GameUrl":"x"},{"Description":"b"},3,null]""", "a:unset,:b,:unset,:unset")]
