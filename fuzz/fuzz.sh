@@ -1,0 +1,47 @@
+#!/usr/bin/env bash
+# The fuzzing harness with AFL++: `./fuzz.sh build` publishes it with the game's assemblies (and the JSON and
+# picture libraries they read with) instrumented for coverage; `./fuzz.sh run TARGET [SECONDS]` then runs afl-fuzz
+# on one target from its seed corpus, for SECONDS (default 1800), writing into findings/TARGET.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+# FUZZ_OUT picks another build folder, so that a new build does not pull the files from under running fuzzers.
+out=${FUZZ_OUT:-out/bin}
+harness=$out/Brawlboard.Fuzz
+
+build() {
+  rm -rf "$out"
+  # Self-contained, so that the framework's JSON reader sits beside the harness and can be instrumented.
+  dotnet publish Brawlboard.Fuzz -c Release -r linux-x64 --self-contained -o "$out" -v quiet
+  dotnet tool restore >/dev/null
+  # The framework's JSON reader is compiled ahead of time, which cannot be instrumented; its plain build (the same
+  # version, fetched by the project) takes its place.
+  local packages
+  packages=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: //')
+  cp "$packages/system.text.json/10.0.12/lib/net10.0/System.Text.Json.dll" "$out/"
+  for assembly in Brawlboard.Engine Brawlboard.Game Brawlboard.Desktop StbImageSharp System.Text.Json; do
+    dotnet sharpfuzz "$out/$assembly.dll"
+  done
+}
+
+run() {
+  local target=$1 seconds=${2:-1800}
+  [[ -d corpus/$target ]] || { echo "no corpus for '$target'" >&2; "$harness"; exit 2; }
+  [[ -x $harness ]] || { echo "run './fuzz.sh build' first" >&2; exit 2; }
+  local dictionary=()
+  case $target in
+    json-* | prefs | settings) dictionary=(-x dict/json.dict) ;;
+    *) [[ -f dict/$target.dict ]] && dictionary=(-x "dict/$target.dict") ;;
+  esac
+  mkdir -p findings
+  # A run that needs more than 512 MB of heap is a finding too: the limit turns it into an OutOfMemoryException.
+  AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 \
+    DOTNET_GCHeapHardLimit=0x20000000 \
+    AFL_NO_UI=${AFL_NO_UI:-} afl-fuzz -i "corpus/$target" -o "findings/$target" -t 5000 -m none -V "$seconds" "${dictionary[@]}" -- "$harness" "$target"
+}
+
+case ${1:-} in
+  build) build ;;
+  run) [[ $# -ge 2 ]] || { echo "usage: $0 run TARGET [SECONDS]" >&2; exit 2; }; run "$2" "${3:-1800}" ;;
+  *) echo "usage: $0 build | run TARGET [SECONDS]" >&2; exit 2 ;;
+esac
