@@ -45,7 +45,8 @@ internal static class PngDataCheck
                 }
             }
         }
-        catch (InvalidDataException e)
+        // zlib reports some broken streams as an IOException of its own rather than as invalid data.
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
             error = "broken picture data: " + e.Message;
             return false;
