@@ -11,7 +11,7 @@ public static class FuzzTargets
         new("json-array", "a JSON array mapped element by element, and the catalogue through its array helper", JsonArrayTarget.Run),
         new("prefs", "prefs.json opened by the preference store, saved and opened again", PrefsTarget.Run),
         new("settings", "settings.json read from a data folder", SettingsTarget.Run),
-        new("png", "a PNG checked and decoded, and a picture that decodes cached as JPEG and read back", PictureTarget.Run),
+        new("png", "a PNG (its checksums set right) checked and decoded, and a picture that decodes cached as JPEG and read back", PngTarget.Run),
         new("jpeg", "a JPEG checked and decoded, and a picture that decodes cached as JPEG and read back", PictureTarget.Run),
         new("http-body", "an answer's Content-Type line and body decoded as text and read as both feeds", HttpBodyTarget.Run),
         new("command-line", "the program's arguments, separated by NUL bytes", CommandLineTarget.Run),
