@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The fuzzing harness with AFL++: `./fuzz.sh build` publishes it with the game's assemblies (and the JSON and
 # picture libraries they read with) instrumented for coverage; `./fuzz.sh run TARGET [SECONDS]` then runs afl-fuzz
-# on one target from its seed corpus, for SECONDS (default 1800), writing into findings/TARGET.
+# on one target from its seed corpus, for SECONDS (default 1800), writing into findings/TARGET; `./fuzz.sh keep
+# TARGET LABEL [FILE...]` keeps what it found (or the files named) as regression cases.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -40,8 +41,25 @@ run() {
     AFL_NO_UI=${AFL_NO_UI:-} afl-fuzz -i "corpus/$target" -o "findings/$target" -t 5000 -m none -V "$seconds" "${dictionary[@]}" -- "$harness" "$target"
 }
 
+# Copies every crash and hang afl-fuzz found for TARGET into regressions/TARGET as LABEL-NNN, for the tests to replay.
+keep() {
+  local target=$1 label=$2 n=0 found
+  local seed=(corpus/"$target"/*)
+  local extension=${seed[0]##*.}
+  mkdir -p "regressions/$target"
+  for found in "${@:3}" findings/"$target"/default/{crashes,hangs}/id*; do
+    [[ -f $found ]] || continue
+    local same=0 kept
+    for kept in "regressions/$target"/*; do [[ -f $kept ]] && cmp -s "$found" "$kept" && same=1 && break; done
+    ((same)) && continue
+    while [[ -e regressions/$target/$label-$(printf %03d $n).$extension ]]; do n=$((n + 1)); done
+    cp "$found" "regressions/$target/$label-$(printf %03d $n).$extension"
+  done
+}
+
 case ${1:-} in
   build) build ;;
   run) [[ $# -ge 2 ]] || { echo "usage: $0 run TARGET [SECONDS]" >&2; exit 2; }; run "$2" "${3:-1800}" ;;
-  *) echo "usage: $0 build | run TARGET [SECONDS]" >&2; exit 2 ;;
+  keep) [[ $# -ge 3 ]] || { echo "usage: $0 keep TARGET LABEL [FILE...]" >&2; exit 2; }; keep "$2" "$3" "${@:4}" ;;
+  *) echo "usage: $0 build | run TARGET [SECONDS] | keep TARGET LABEL [FILE...]" >&2; exit 2 ;;
 esac
