@@ -96,4 +96,69 @@ public class InputFieldTests
         Assert.Equal("", f.shown.text);
         Assert.True(f.placeholder.enabled);
     }
+
+    [Theory]
+    [InlineData("return", true)]
+    [InlineData("press elsewhere", false)]
+    public void Only_return_submits_and_only_after_the_edit_has_ended(string how, bool submits)
+    {
+        Form f = null!;
+        using var host = UiTestHost.Open(() => f = Build());
+        var order = new List<string>();
+        f.field.onEndEdit.AddListener(t => order.Add("end " + t));
+        f.field.onSubmit.AddListener(t => order.Add("submit " + t));
+        host.Click(OnField);
+        host.TypeText("Sam");
+
+        if (how == "return") host.PressKey(KeyCode.Return);
+        else host.Click(Elsewhere);
+
+        Assert.Equal(submits ? new[] { "end Sam", "submit Sam" } : ["end Sam"], order);
+    }
+
+    [Fact]
+    public void The_caret_shows_while_the_field_has_the_keyboard_blinking_and_staying_on_while_typing()
+    {
+        Form f = null!;
+        using var host = UiTestHost.Open(() => f = Build());
+        // Steps that add up exactly: half a second is four frames.
+        host.TimeStep = 1f / 8f;
+        f.field.caretBlinkSeconds = 0.5f;
+        Assert.False(f.shown.caretVisible);
+
+        host.Click(OnField);
+        var seen = new List<bool>();
+        for (int i = 0; i < 24; i++)
+        {
+            seen.Add(f.shown.caretVisible);
+            host.Step();
+        }
+        // After the first run, which the click took part of, on and off take turns four frames each.
+        var runs = new List<(bool on, int length)>();
+        foreach (bool on in seen)
+            if (runs.Count > 0 && runs[^1].on == on) runs[^1] = (on, runs[^1].length + 1);
+            else runs.Add((on, 1));
+        Assert.True(runs.Count >= 5, string.Join(" ", seen));
+        Assert.True(runs[0].on);
+        Assert.All(runs.Skip(1).SkipLast(1), r => Assert.Equal(4, r.length));
+
+        // Typing brings it back at once and keeps it on.
+        host.RunUntilCaret(f.shown, on: false);
+        host.TypeText("a");
+        Assert.True(f.shown.caretVisible);
+
+        host.PressKey(KeyCode.Return);
+        Assert.False(f.shown.caretVisible);
+        host.Step(10);
+        Assert.False(f.shown.caretVisible);
+    }
+}
+
+internal static class CaretSteps
+{
+    public static void RunUntilCaret(this HeadlessHost host, Text text, bool on)
+    {
+        for (int i = 0; i < 100 && text.caretVisible != on; i++) host.Step();
+        Assert.Equal(on, text.caretVisible);
+    }
 }

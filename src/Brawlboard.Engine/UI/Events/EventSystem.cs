@@ -95,12 +95,14 @@ public sealed class EventSystem : IFrameSystem
         if (focusedField == field) return;
         if (focusedField is { } previous) Unfocus(previous, endEdit: true);
         focusedField = field;
+        field.RestartCaret();
     }
 
     internal void Unfocus(InputField field, bool endEdit)
     {
         if (focusedField != field) return;
         focusedField = null;
+        field.ShowCaret(false);
         if (endEdit) field.onEndEdit.Invoke(field.text);
     }
 

@@ -84,6 +84,15 @@ public sealed class Text : Graphic
     /// <summary>When on, the shell draws the text at the largest size from the min to the max size that fits the box.</summary>
     public bool resizeTextForBestFit;
 
+    /// <summary>
+    /// When on, the text is one line, never wrapped: when it is wider than its box the shell draws the end of it
+    /// that fits, so that what is being typed into an entry stays in view.
+    /// </summary>
+    public bool showEnd;
+
+    /// <summary>Whether a caret is drawn after the last character: set by the entry this text shows while it has the keyboard.</summary>
+    public bool caretVisible { get; internal set; }
+
     public int resizeTextMinSize = 10;
     public int resizeTextMaxSize = 40;
 }
