@@ -72,6 +72,29 @@ public static class UiTextLayout
         Add(text, lineStart, text.Length - lineStart, width, measure, size, lines);
     }
 
+    /// <summary>
+    /// Puts into <paramref name="lines"/> (cleared first) the one line of <paramref name="text"/> that a one-line
+    /// entry shows: the whole text when it fits <paramref name="maxWidth"/>, else the longest end of it that does.
+    /// </summary>
+    public static void TailThatFits<TMeasure>(string text, float size, float maxWidth, TMeasure measure, List<UiTextLine> lines)
+        where TMeasure : IUiTextMeasure
+    {
+        lines.Clear();
+        int start = text.Length;
+        float width = 0f;
+        while (start > 0)
+        {
+            // A surrogate pair is one character on screen: it goes in or stays out whole.
+            int take = start >= 2 && char.IsSurrogatePair(text[start - 2], text[start - 1]) ? 2 : 1;
+            float advance = 0f;
+            for (int i = start - take; i < start; i++) advance += measure.Advance(text[i], size);
+            if (width + advance > maxWidth + Slack) break;
+            width += advance;
+            start -= take;
+        }
+        lines.Add(new UiTextLine(start, text.Length - start, width));
+    }
+
     /// <summary>Adds a line without the spaces at its end.</summary>
     private static void Add<TMeasure>(string text, int start, int length, float width, TMeasure measure, float size, List<UiTextLine> lines)
         where TMeasure : IUiTextMeasure

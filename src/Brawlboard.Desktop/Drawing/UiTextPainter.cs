@@ -6,6 +6,9 @@ namespace Brawlboard.Desktop.Drawing;
 /// <summary>Draws a label in its box: its face, its size (or the best fit), wrapped and aligned, over a soft shadow.</summary>
 internal sealed class UiTextPainter
 {
+    // The caret's width as a share of the text's size.
+    private const float CaretWidthOfSize = 0.06f;
+
     private readonly UiFonts fonts;
     private readonly List<UiTextLine> lines = new();
 
@@ -22,7 +25,10 @@ internal sealed class UiTextPainter
         float size = units * scale;
         if (size < 1f) return;
 
-        UiTextLayout.Wrap(text, size, box.width, font, lines);
+        // A one-line entry keeps room at its end for the caret.
+        float caretWidth = MathF.Max(1f, MathF.Round(size * CaretWidthOfSize));
+        if (label.showEnd) UiTextLayout.TailThatFits(text, size, box.width - 2f * caretWidth, font, lines);
+        else UiTextLayout.Wrap(text, size, box.width, font, lines);
         float advance = size * label.lineSpacing;
         float block = UiTextLayout.BlockHeight(lines.Count, size, advance);
         var tint = ColorConvert.ToRaylib(color);
@@ -38,6 +44,12 @@ internal sealed class UiTextPainter
             origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
             if (shadow.A > 0) font.DrawLine(span, origin + shadowOffset, size, shadow);
             font.DrawLine(span, origin, size, tint);
+        }
+        if (label.caretVisible && lines.Count > 0)
+        {
+            var end = UiTextLayout.LineOrigin(box, label.alignment, lines[^1].Width, lines.Count - 1, block, advance);
+            Raylib_cs.Raylib.DrawRectangleRec(
+                new Raylib_cs.Rectangle(MathF.Round(end.X + lines[^1].Width + caretWidth / 2f), MathF.Round(end.Y), caretWidth, MathF.Round(size)), tint);
         }
     }
 }

@@ -33,6 +33,19 @@ public class UiTextLayoutTests
         Assert.Equal(expected, Lines(text, 10f, width));
 
     [Theory]
+    [InlineData("Hello", 100f, "Hello:25")]                                 // a text that fits shows whole
+    [InlineData("Hello there", 27f, "there:25")]                            // else the end of it that fits
+    [InlineData("Hello there", 32.5f, " there:30")]
+    [InlineData("abc\uD83D\uDE00", 10f, "\uD83D\uDE00:10")]               // a surrogate pair stays whole
+    [InlineData("", 30f, ":0")]
+    public void A_one_line_entry_shows_the_end_of_its_text_that_fits(string text, float width, string expected)
+    {
+        var lines = new List<UiTextLine>();
+        UiTextLayout.TailThatFits(text, 10f, width, new HalfSize(), lines);
+        Assert.Equal(expected, string.Join("|", lines.Select(l => $"{text.Substring(l.Start, l.Length)}:{l.Width}")));
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0, 100f, 200f)]
     [InlineData(TextAnchor.UpperRight, 1, 340f, 220f)]
     [InlineData(TextAnchor.MiddleCenter, 0, 220f, 230f)]
