@@ -7,7 +7,8 @@ namespace Brawlboard.Game;
 /// <summary>
 /// The chat with the arena's bot: a scrolling chat view with a scroll bar, the bot's bubbles prepared and hidden,
 /// the player's bubble template, and a bar along the bottom with the input field and the send button. What the
-/// player typed is posted when the field lets go of the keyboard (Return, or the press on Send).
+/// player typed is posted when the field lets go of the keyboard (Return, or the press on Send), and Return then
+/// sends as the button does. The field keeps the end of a long text in view and counts the characters left.
 /// </summary>
 public static class ChatScene
 {
@@ -16,7 +17,10 @@ public static class ChatScene
     private const float BubbleWidth = 700f;
     private const float PlayerBubbleHeight = 150f;
     private const int BubbleFont = 46;
-    private const int MaxTyped = 40;
+    /// <summary>The most characters the input field takes.</summary>
+    public const int MaxTyped = 40;
+    private const float TypedWidth = 560f;
+    private const int CountFont = 34;
 
     private static readonly Color ViewColor = Color.Hex("16202E");
     private static readonly Color BotBubbleColor = Color.Hex("E8EDF5");
@@ -79,6 +83,8 @@ public static class ChatScene
         chat.inputField = typed.gameObject;
         chat.sendtext = SendButton(body);
         field.onEndEdit.AddListener(_ => chat.PostUserMessage());
+        // Return is the keyboard's Send: the post above, then the script's step.
+        field.onSubmit.AddListener(_ => chat.sendtext.onClick.Invoke());
     }
 
     private static GameObject BotBubble(string name, Transform content, string line, out Text text)
@@ -129,15 +135,29 @@ public static class ChatScene
         frame.gameObject.tag = "Nptfeld";
         var field = frame.gameObject.AddComponent<InputField>();
         field.characterLimit = MaxTyped;
-        var typed = Label("Text", frame.transform, "", BubbleFont, Middle, Vector2.Zero, new Vector2(680f, 110f), TextAnchor.MiddleLeft, bold: false);
-        typed.color = BotInk;
-        var hint = Label("Placeholder", frame.transform, "Type a message...", BubbleFont, Middle, Vector2.Zero, new Vector2(680f, 110f),
+        // The typed text on the left, the count of characters against the limit on the right.
+        var typed = Label("Text", frame.transform, "", BubbleFont, new Vector2(0f, 0.5f), new Vector2(25f, 0f), new Vector2(TypedWidth, 110f),
             TextAnchor.MiddleLeft, bold: false);
+        typed.color = BotInk;
+        typed.showEnd = true;
+        var hint = Label("Placeholder", frame.transform, "Type a message...", BubbleFont, new Vector2(0f, 0.5f), new Vector2(25f, 0f),
+            new Vector2(TypedWidth, 110f), TextAnchor.MiddleLeft, bold: false);
         hint.color = Grey;
         field.textComponent = typed;
         field.placeholder = hint;
+        var count = Label("Count", frame.transform, Count(0), CountFont, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(120f, 110f),
+            TextAnchor.MiddleRight);
+        count.color = Grey;
+        field.onValueChanged.AddListener(text =>
+        {
+            count.text = Count(text.Length);
+            count.color = text.Length >= MaxTyped ? Red : Grey;
+        });
         return (field, typed);
     }
+
+    /// <summary>The field's count: characters typed out of the most it takes.</summary>
+    public static string Count(int typed) => typed + "/" + MaxTyped;
 
     /// <summary>The send button; the chat listens to it once it starts.</summary>
     private static Button SendButton(Transform body)

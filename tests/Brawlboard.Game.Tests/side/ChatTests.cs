@@ -58,13 +58,27 @@ public class ChatTests
             Watch();
         }
 
-        /// <summary>Types into the field and lets it go with Return, which posts the text.</summary>
+        /// <summary>Types into the field and lets it go with a press on the chat view, which posts the text and sends nothing.</summary>
         public void Post(string text)
         {
             Rig.Click(Field.gameObject);
             if (text.Length > 0) Rig.Host.TypeText(text);
-            Rig.Host.PressKey(KeyCode.Return);
+            Rig.Click(Chat.GetComponentInParent<ScrollRect>()!.gameObject);
             Watch();
+        }
+
+        /// <summary>Types into the field and sends it the player's way: Return, or a press on Send.</summary>
+        public void Send(string text, bool byReturn)
+        {
+            Rig.Click(Field.gameObject);
+            Rig.Host.TypeText(text);
+            if (byReturn)
+            {
+                Rig.Host.PressKey(KeyCode.Return);
+                Presses.Add(Rig.Time);
+                Watch();
+            }
+            else PressSend();
         }
 
         public void RunUntil(double time) => Rig.RunUntil(time, Watch);
@@ -196,5 +210,52 @@ public class ChatTests
 
         Assert.Equal(0.1332103f, chat.Bar.value, 5);
         Assert.Equal(0.1332103f, scroll.verticalNormalizedPosition, 4);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Return_in_the_field_does_what_the_send_button_does(bool byReturn)
+    {
+        using var chat = new ChatRig();
+        chat.RunUntil(1.2);
+
+        chat.Send("hi", byReturn);
+        chat.RunUntil(chat.Rig.Time + 1.2);
+        chat.Send("Ada", byReturn);
+        chat.RunUntil(chat.Rig.Time + 1.2);
+
+        Assert.Equal(["hi", "Ada"], chat.Posted);
+        Assert.Equal(chat.Presses[0] + 1, chat.Shown[1]!.Value, Tolerance);
+        Assert.Equal(chat.Presses[1] + 1, chat.Shown[2]!.Value, Tolerance);
+        Assert.Equal("Nice to mee you Ada", chat.Greeting);
+        Assert.Equal("", chat.Field.text);
+    }
+
+    [Fact]
+    public void The_field_shows_a_caret_while_typing_keeps_the_end_of_the_text_in_view_and_counts_against_its_limit()
+    {
+        using var chat = new ChatRig();
+        var typed = chat.Chat.inputField!.GetComponent<Text>()!;
+        var count = chat.Field.transform.Find("Count")!.GetComponent<Text>()!;
+        Assert.True(typed.showEnd);
+        Assert.Equal("0/40", count.text);
+
+        chat.Rig.Click(chat.Field.gameObject);
+        Assert.True(typed.caretVisible);
+        chat.Rig.Host.TypeText("hi");
+        Assert.Equal("2/40", count.text);
+        chat.Rig.Host.TypeText(new string('x', 45));
+
+        Assert.Equal(ChatScene.MaxTyped, chat.Field.text.Length);
+        Assert.Equal("40/40", count.text);
+        Assert.Equal(UiKit.Red, count.color);
+        chat.Rig.Host.PressKey(KeyCode.Backspace);
+        Assert.Equal("39/40", count.text);
+        Assert.NotEqual(UiKit.Red, count.color);
+
+        chat.Rig.Host.PressKey(KeyCode.Return);
+        Assert.False(typed.caretVisible);
+        Assert.Equal("0/40", count.text);
     }
 }
