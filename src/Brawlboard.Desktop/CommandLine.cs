@@ -144,7 +144,7 @@ public static class CommandLine
 
     private static (DesktopOptions?, string?) ParseScene(DesktopOptions o, string value)
     {
-        var scenes = GameScenes.BuildList();
+        var scenes = SceneBuilders.BuildList();
         var names = Enumerable.Range(0, scenes.Count).Select(scenes.NameOf).ToArray();
         if (names.Contains(value, StringComparer.Ordinal)) return (o with { Scene = value }, null);
         return (null, $"--scene expects one of {string.Join(", ", names.Select(n => $"'{n}'"))}, not '{Printable(value)}'");

@@ -106,7 +106,7 @@ public static class Program
         using var audio = RaylibAudioOutput.Install(engine);
         engine.Services.RequireHostServices();
         engine.DeveloperKeys = options.DevKeys || Environment.GetEnvironmentVariable(DevKeysVariable) == "1";
-        engine.Scenes.SetBuildList(GameScenes.BuildList());
+        engine.Scenes.SetBuildList(SceneBuilders.BuildList());
 
         // The renderer's set-up (shader, fonts) on this thread while the scenes warm up on another.
         using (var renderer = new SceneRenderer(engine.Log.Write))

@@ -19,7 +19,7 @@ internal static class StartupWarmUp
         {
             foreach (var scene in new[] { firstScene, GameScenes.Levels }.Distinct())
             {
-                using var host = new HeadlessHost(GameScenes.BuildList()) { ThrowOnError = false };
+                using var host = new HeadlessHost(SceneBuilders.BuildList()) { ThrowOnError = false };
                 host.LoadScene(scene);
                 host.Step();
                 foreach (var root in host.Engine.Scenes.ActiveScene.GetRootGameObjects())

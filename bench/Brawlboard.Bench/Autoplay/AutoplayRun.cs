@@ -52,7 +52,7 @@ internal static class AutoplayRun
 
     private static IReadOnlyList<BattleRecord> Play(string dataDir, int levels, int seed, int maxBattles)
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { Seed = seed, ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
+        using var host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { Seed = seed, ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
         host.Engine.Services.Set<IAdvertising>(new HeadlessAdvertising { RewardedVideoReady = false });
         // As the desktop keeps it: on disk, written off the main thread.
         DataDirectory.Install(host.Engine, dataDir, PrefsWrites.Background);

@@ -15,7 +15,7 @@ internal sealed class BattleScene : IDisposable
     /// <param name="install">Sets services up on the engine before the game starts (the file store, a silent output).</param>
     public BattleScene(int width, int height, bool keepLog = true, Action<EngineRuntime>? install = null)
     {
-        Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { Seed = Seed, ScreenWidth = width, ScreenHeight = height, KeepLog = keepLog });
+        Host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { Seed = Seed, ScreenWidth = width, ScreenHeight = height, KeepLog = keepLog });
         install?.Invoke(Host.Engine);
         Host.LoadScene(GameScenes.Levels);
         Host.Step();

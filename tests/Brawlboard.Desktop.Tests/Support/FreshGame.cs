@@ -14,7 +14,7 @@ public static class FreshGame
     /// <summary>Any scene of the game, started on a headless engine with the window's size.</summary>
     public static HeadlessHost Scene(string name, int width, int height)
     {
-        var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        var host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
         host.LoadScene(name);
         host.Step();
         return host;

@@ -23,7 +23,7 @@ public class CameraWindowTests : IClassFixture<XvfbDisplay>
     /// <summary>Where the scene lays the preview out in the window once the synthetic camera shows.</summary>
     private static Rect PreviewRect(string scene)
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
+        using var host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
         host.Engine.Services.Set<ICameraDevices>(new HeadlessCameraDevices(new HeadlessCamera(DesktopCameraDevices.TestPatternName, true,
             DesktopCameraDevices.TestPatternWidth, DesktopCameraDevices.TestPatternHeight)));
         host.LoadScene(scene);

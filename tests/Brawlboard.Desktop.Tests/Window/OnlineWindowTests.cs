@@ -21,7 +21,7 @@ public class OnlineWindowTests : IClassFixture<XvfbDisplay>
     /// <summary>Where the named element of a screen lies in the window, laid out headless in the default window without a network.</summary>
     private static Rect Place(string scene, string name)
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        using var host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
         host.Engine.Services.Set<IWebTransport>(new ScriptedWebTransport { Offline = true });
         host.LoadScene(scene);
         host.Step(2);

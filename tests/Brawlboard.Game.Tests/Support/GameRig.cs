@@ -31,7 +31,7 @@ public abstract class GameRig : IDisposable
     {
         host?.Dispose();
         host = null;
-        var started = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        var started = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
         if (timeStep is { } step) started.TimeStep = step;
         DataDirectory.Install(started.Engine, DataDir);
         return host = started;

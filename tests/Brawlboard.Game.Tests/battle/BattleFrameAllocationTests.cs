@@ -13,7 +13,7 @@ public class BattleFrameAllocationTests
     [Fact]
     public void A_steady_battle_frame_allocates_nothing()
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
+        using var host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
         host.Engine.Services.Set<IAudioOutput>(new SilentAudioOutput());
         host.LoadScene(GameScenes.Levels);
         host.Step();

@@ -62,7 +62,7 @@ public sealed class UnreadableTextTests : IDisposable
     [MemberData(nameof(Members))]
     public void A_settings_file_that_cannot_be_read_is_ignored_once_and_stays_ignored(string member)
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        using var host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
         File.WriteAllText(Path.Combine(rig.DataDir, GameSettings.FileName), $$"""{"RateUs":"com.example.other",{{Member(member, "privacyLink")}}}""");
         DataDirectory.Install(host.Engine, rig.DataDir);
 
@@ -83,7 +83,7 @@ public sealed class UnreadableTextTests : IDisposable
     {
         string prefs = Path.Combine(rig.DataDir, PrefsStore.FileName);
         File.WriteAllText(prefs, $$"""{"coin":5000,"firsttime_genaral":0,{{Member(member, "name_server")}}}""");
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        using var host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
         DataDirectory.Install(host.Engine, rig.DataDir);
         host.LoadScene(GameScenes.Levels);
         host.Step(3);

@@ -7,7 +7,7 @@ public class GameScenesTests
     [Fact]
     public void The_build_list_holds_every_scene_at_its_index()
     {
-        var list = GameScenes.BuildList();
+        var list = SceneBuilders.BuildList();
         string[] expected = ["Loading", "Init Menu", "levels", "Chat", "Selfie", "Walker", "Promotion", "More Games", "Camera"];
         Assert.Equal(expected, Enumerable.Range(0, list.Count).Select(list.NameOf));
     }
@@ -24,7 +24,7 @@ public class GameScenesTests
     [InlineData(8)]
     public void Every_scene_builds_and_runs_with_a_main_camera(int index)
     {
-        using var host = new HeadlessHost(GameScenes.BuildList());
+        using var host = new HeadlessHost(SceneBuilders.BuildList());
         // The online screens ask the network at once; here nothing leaves the machine.
         host.Engine.Services.Set<IWebTransport>(new ScriptedWebTransport { Offline = true });
         host.Engine.Scenes.LoadNow(index);

@@ -11,7 +11,7 @@ public class LevelsSceneTests : IDisposable
 
     public LevelsSceneTests()
     {
-        host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960 });
         host.LoadScene(GameScenes.Levels);
         host.Step();
     }
