@@ -15,7 +15,7 @@ public sealed class GameManager : Behaviour
     public static GameManager? instance => current.Value;
 
     /// <summary>One stored unit per board slot.</summary>
-    public const int SlotCount = LevelsLayout.SlotCount;
+    public const int SlotCount = BoardSize.SlotCount;
 
     /// <summary>The slot of the level-1 monster a new game starts with (the top row's middle).</summary>
     public const int FirstRunMonsterSlot = 2;

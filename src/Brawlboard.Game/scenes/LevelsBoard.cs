@@ -66,7 +66,7 @@ public static class LevelsBoard
     private static Mesh BuildGrid()
     {
         var parts = new List<MeshPart>();
-        for (int i = 0; i < SlotCount; i++)
+        for (int i = 0; i < BoardSize.SlotCount; i++)
         {
             var p = SlotPosition(i);
             parts.Add(new MeshPart(UnitLooks.Box, p + new Vector3(0f, FrameHeight / 2, 0f), new Vector3(FrameSize, FrameHeight, FrameSize), FrameColor));

@@ -15,11 +15,7 @@ public static class LevelsLayout
     public const float PlayerEndZ = -FieldLength / 2;
     public const float EnemyEndZ = FieldLength / 2;
 
-    // The board: 3 rows of 5 slots at the player's end. Slot 0 is the top left one as the player sees it,
-    // then along the row to the right, then the next row down.
-    public const int BoardRows = 3;
-    public const int BoardColumns = 5;
-    public const int SlotCount = BoardRows * BoardColumns;
+    // The board (its slots numbered as BoardSize says) at the player's end.
     public const float SlotPitch = 1.75f;
     public const float BoardCentreZ = -6.5f;
     public const float FrameSize = 1.6f;
@@ -35,10 +31,11 @@ public static class LevelsLayout
     /// <summary>The centre of a slot's footprint on the ground.</summary>
     public static Vector3 SlotPosition(int index)
     {
-        if ((uint)index >= SlotCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"slots are 0 to {SlotCount - 1}");
-        int row = index / BoardColumns, column = index % BoardColumns;
-        float x = ((BoardColumns - 1) / 2f - column) * SlotPitch;
-        float z = BoardCentreZ + ((BoardRows - 1) / 2f - row) * SlotPitch;
+        if ((uint)index >= BoardSize.SlotCount)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"slots are 0 to {BoardSize.SlotCount - 1}");
+        int row = index / BoardSize.Columns, column = index % BoardSize.Columns;
+        float x = ((BoardSize.Columns - 1) / 2f - column) * SlotPitch;
+        float z = BoardCentreZ + ((BoardSize.Rows - 1) / 2f - row) * SlotPitch;
         return new Vector3(x, 0f, z);
     }
 }

@@ -32,11 +32,11 @@ public static class LevelsScene
         // A few slots a step: each holds twenty unit models, and a step should stay a small part of a frame.
         var coinText = UnitModels.CoinTextTemplate();
         var board = LevelsBoard.CreateBoard();
-        var slots = new List<Cadre>(SlotCount);
-        for (int i = 0; i < SlotCount; i++)
+        var slots = new List<Cadre>(BoardSize.SlotCount);
+        for (int i = 0; i < BoardSize.SlotCount; i++)
         {
             slots.Add(LevelsBoard.BuildSlot(board, i, coinText));
-            if ((i + 1) % SlotsPerStep == 0) yield return 0.2f + 0.4f * (i + 1) / SlotCount;
+            if ((i + 1) % SlotsPerStep == 0) yield return 0.2f + 0.4f * (i + 1) / BoardSize.SlotCount;
         }
         var grid = LevelsBoard.AddGrid(board);
 

@@ -50,7 +50,7 @@ public class DragMergeWindowTests : IClassFixture<XvfbDisplay>
 
         Assert.True(Merged(saved), "no merge saved; the store holds " + string.Join(", ", saved.Where(e => e.Key.StartsWith("monster_type") || e.Key == "count_monster").Select(e => $"{e.Key}={e.Value}"))
             + "\ngame output:\n" + window.Game.Stdout);
-        Assert.Equal(1, Enumerable.Range(0, LevelsLayout.SlotCount).Count(i => saved.GetValueOrDefault("monster_type" + i) != 0));
+        Assert.Equal(1, Enumerable.Range(0, BoardSize.SlotCount).Count(i => saved.GetValueOrDefault("monster_type" + i) != 0));
 
         window.CloseAndExpectCleanExit(TimeSpan.FromSeconds(20));
     }

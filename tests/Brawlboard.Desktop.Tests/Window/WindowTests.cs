@@ -21,7 +21,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         var camera = Camera.main!;
         Vector2 At(Vector3 p) { var s = camera.WorldToScreenPoint(p); return new Vector2(s.X, s.Y); }
         float frameMiddle = (LevelsLayout.FrameSize + LevelsLayout.TileSize) / 4;
-        return Enumerable.Range(0, LevelsLayout.SlotCount).Select(i =>
+        return Enumerable.Range(0, BoardSize.SlotCount).Select(i =>
         {
             var foot = LevelsLayout.SlotPosition(i);
             // The frame is sampled on its side, clear of units that stand on the slot or in front of it.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlboard.Engine;
+using static Brawlboard.Game.BoardSize;
 using static Brawlboard.Game.LevelsLayout;
 
 namespace Brawlboard.Game.Tests.Scenes;
@@ -49,8 +50,8 @@ public class LevelsSceneTests : IDisposable
         for (int i = 0; i < SlotCount; i++)
         {
             var here = OnScreen(Slot(i).position);
-            if (i % BoardColumns > 0) Assert.True(here.X > OnScreen(Slot(i - 1).position).X, $"slot {i} is not right of slot {i - 1}");
-            if (i >= BoardColumns) Assert.True(here.Y > OnScreen(Slot(i - BoardColumns).position).Y, $"slot {i} is not below slot {i - BoardColumns}");
+            if (i % Columns > 0) Assert.True(here.X > OnScreen(Slot(i - 1).position).X, $"slot {i} is not right of slot {i - 1}");
+            if (i >= Columns) Assert.True(here.Y > OnScreen(Slot(i - Columns).position).Y, $"slot {i} is not below slot {i - Columns}");
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlboard.Engine;
+using static Brawlboard.Game.BoardSize;
 using static Brawlboard.Game.LevelsLayout;
 using Brawlboard.Game.Tests.Support;
 

@@ -103,7 +103,7 @@ public class ResultPanelTests
         Assert.NotSame(before, rig.Ui);
         Assert.True(swapped * 4 < fresh, $"the reload frame allocated {swapped} B after the result, {fresh} B for a fresh build");
         Assert.Single(EngineObject.FindObjectsOfType<GameController>());
-        Assert.Equal(LevelsLayout.SlotCount, rig.Board.list_cadres.Count);
+        Assert.Equal(BoardSize.SlotCount, rig.Board.list_cadres.Count);
         Assert.Equal("LEVEL3", rig.Ui.level_nbr_txt!.text);
         // The level templates are content: every load of the scene takes the same ones.
         Assert.Equal(templates, rig.Board.levels_list);
@@ -124,7 +124,7 @@ public class ResultPanelTests
         rig.Host.Step();
         Assert.Single(EngineObject.FindObjectsOfType<GameController>());
         Assert.Single(EngineObject.FindObjectsOfType<UiManager>());
-        Assert.Equal(LevelsLayout.SlotCount, rig.Board.list_cadres.Count);
+        Assert.Equal(BoardSize.SlotCount, rig.Board.list_cadres.Count);
         Assert.Equal("LEVEL3", rig.Ui.level_nbr_txt!.text);
         rig.Host.Step(120);
         Assert.Same(rig.Ui, UiManager.instance);
