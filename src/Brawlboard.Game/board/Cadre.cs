@@ -21,10 +21,15 @@ public sealed class Cadre : Behaviour
     public Monster? active_monster;
     public Warrior? active_warrior;
     [NonSerialized] private Players? players_roster;
+    [NonSerialized] private GameController? controller;
     public ParticleSystem? effect_one;
     public ParticleSystem? effect_two;
 
-    protected override void Start() => players_roster = FindObjectOfType<Players>();
+    protected override void Start()
+    {
+        players_roster = FindObjectOfType<Players>();
+        controller = FindObjectOfType<GameController>();
+    }
 
     public void HighlightOn() => SetHighlight(true);
     public void HighlightOff() => SetHighlight(false);
@@ -138,17 +143,6 @@ public sealed class Cadre : Behaviour
         HideAll(kind);
         Show(kind, level + 1);
         SetLevel(kind, level + 1);
-        // A level is reached for the first time exactly when the count of unlocked levels equals the level merged.
-        var gm = GameManager.instance!;
-        if (kind == UnitKind.monster && gm.GetMonsterCount() == level)
-        {
-            gm.SetMonsterCount(gm.GetMonsterCount() + 1);
-            UiManager.instance?.ShowNewMonsterPanel();
-        }
-        else if (kind == UnitKind.warrior && gm.GetWarriorCount() == level)
-        {
-            gm.SetWarriorCount(gm.GetWarriorCount() + 1);
-            UiManager.instance?.ShowNewWarriorPanel();
-        }
+        controller?.OnLevelReached(kind, level + 1);
     }
 }

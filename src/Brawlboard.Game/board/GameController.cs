@@ -32,8 +32,11 @@ public sealed partial class GameController : Behaviour
     /// <summary>The kind of the last drag; it outlives the drag, as <see cref="type_move"/> does.</summary>
     private UnitKind dragged_kind;
 
+    [NonSerialized] private IBoardScreen? screen;
+
     protected override void Start()
     {
+        screen = FindObjectOfType<IBoardScreen>();
         RestoreBoard();
         SpawnLevel();
     }
@@ -92,7 +95,7 @@ public sealed partial class GameController : Behaviour
         }
         else if (current_object != previous_object)
         {
-            UiManager.instance?.Vibrate();
+            screen?.Vibrate();
             s.active = true;
             var previous = previous_object.GetComponent<Cadre>();
             if (previous is not null)
@@ -131,6 +134,25 @@ public sealed partial class GameController : Behaviour
         current_object = null;
         clicked_object = null;
         character = null;
+    }
+
+    /// <summary>
+    /// A slot shows <paramref name="level"/> after a merge. A level is reached for the first time exactly when the
+    /// count of unlocked levels is the one below it: the count goes up and the screen shows the new unit.
+    /// </summary>
+    internal void OnLevelReached(UnitKind kind, int level)
+    {
+        var gm = GameManager.instance!;
+        if (kind == UnitKind.monster && gm.GetMonsterCount() == level - 1)
+        {
+            gm.SetMonsterCount(level);
+            screen?.ShowNewMonsterPanel();
+        }
+        else if (kind == UnitKind.warrior && gm.GetWarriorCount() == level - 1)
+        {
+            gm.SetWarriorCount(level);
+            screen?.ShowNewWarriorPanel();
+        }
     }
 
     private static void ReturnHome(GameObject? parent, Cadre slot)
