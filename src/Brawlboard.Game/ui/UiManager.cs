@@ -74,9 +74,12 @@ public sealed partial class UiManager : Behaviour, IBoardScreen
 
     private static void Show(GameObject? target, bool visible) => target?.SetActive(visible);
 
+    /// <summary>The coin label shows the stored balance; the only place that writes it.</summary>
+    private void ShowCoins() => txt_mmoney?.SetNumber(Store.GetCoins());
+
     public void RefreshShopButtons()
     {
-        SetText(txt_mmoney, Store.GetCoins().ToString());
+        ShowCoins();
         RefreshShopButton(UnitKind.monster);
         RefreshShopButton(UnitKind.warrior);
     }
@@ -112,7 +115,7 @@ public sealed partial class UiManager : Behaviour, IBoardScreen
         board!.SpawnInFirstEmptySlot(kind);
         board.SaveBoard();
         Store.SetCoins(Store.GetCoins() - price);
-        SetText(txt_mmoney, Store.GetCoins().ToString());
+        ShowCoins();
         SetPrice(kind, price + PriceStep);
         SetText(PriceLabel(kind), Price(kind).ToString());
         SwapToVideoWhenShort(kind);
@@ -201,7 +204,7 @@ public sealed partial class UiManager : Behaviour, IBoardScreen
     public void AddCoins(int amount)
     {
         Store.SetCoins(Store.GetCoins() + amount);
-        txt_mmoney?.SetNumber(Store.GetCoins());
+        ShowCoins();
     }
 
     public void Vibrate()
