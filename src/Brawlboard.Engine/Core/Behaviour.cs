@@ -84,6 +84,16 @@ public abstract class Behaviour : SwitchableComponent
     /// <summary>Starts a timed sequence: it runs at once up to its first yield.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => EngineRuntime.Require().Scheduler.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed sequence on the handle of an earlier one of this behaviour that has ended, so that a sequence
+    /// started again and again (a unit's strikes) makes no garbage. A handle still running, or another's, is left
+    /// alone and a new one is made.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine? ended) => EngineRuntime.Require().Scheduler.Start(this, routine, ended);
+
+    /// <summary>An ended handle of this behaviour, made ahead so that even the first start on it makes no garbage.</summary>
+    public Coroutine EndedCoroutine() => new(this);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null) EngineRuntime.Require().Scheduler.Stop(routine);

@@ -30,9 +30,19 @@ public sealed class Scheduler
         public bool cancelled;
     }
 
-    internal Coroutine Start(Behaviour owner, IEnumerator routine)
+    internal Coroutine Start(Behaviour owner, IEnumerator routine, Coroutine? ended = null)
     {
-        var co = new Coroutine(owner, routine ?? throw new ArgumentNullException(nameof(routine)));
+        ArgumentNullException.ThrowIfNull(routine);
+        Coroutine co;
+        if (ended is { finished: true } && ended.owner == owner)
+        {
+            co = ended;
+            co.Restart(routine);
+        }
+        else
+        {
+            co = new Coroutine(owner, routine);
+        }
         if (owner.destroyed || !IsRunnable(owner))
         {
             engine.Log.Write($"StartCoroutine: '{owner.owner?.name}' is not active in a loaded scene; the coroutine does not run");
@@ -40,7 +50,11 @@ public sealed class Scheduler
             return co;
         }
         Advance(co);
-        if (!co.finished) coroutines.Add(co);
+        if (!co.finished && !co.listed)
+        {
+            co.listed = true;
+            coroutines.Add(co);
+        }
         return co;
     }
 
@@ -90,7 +104,7 @@ public sealed class Scheduler
             if (co.owner.destroyed) { co.finished = true; continue; }
             if (IsDue(co)) Advance(co);
         }
-        coroutines.RemoveAll(static c => c.finished);
+        coroutines.RemoveAll(Unlist);
 
         double now = engine.Clock.Time + TimeTolerance;
         int count = calls.Count;
@@ -105,6 +119,13 @@ public sealed class Scheduler
         }
         calls.RemoveAll(static c => c.cancelled);
     }
+
+    private static readonly Predicate<Coroutine> Unlist = static c =>
+    {
+        if (!c.finished) return false;
+        c.listed = false;
+        return true;
+    };
 
     /// <summary>Objects of templates and inactive objects run no coroutines and no delayed calls.</summary>
     private static bool IsRunnable(Behaviour b) => b.owner is { IsLive: true, activeInHierarchy: true };

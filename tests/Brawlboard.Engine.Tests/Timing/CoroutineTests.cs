@@ -188,6 +188,42 @@ public class CoroutineTests
         Assert.Equal(0, host.Engine.Scheduler.RunningCoroutines);
     }
 
+    /// <summary>
+    /// A sequence started again on its ended handle runs like a new one, once, whether the scheduler had already
+    /// dropped the handle or it is started again in the frame it ended (by a sequence that runs after it); a handle
+    /// still running, or another behaviour's, is not taken.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_ended_handle_serves_the_next_run_once(bool inTheFrameItEnds)
+    {
+        var (host, runner) = HostWithRunner();
+        using var _ = host;
+        var handle = runner.StartCoroutine(WaitThenMark(0.1f));
+        Coroutine? again = null;
+        IEnumerator StartAgainAfter(float seconds)
+        {
+            yield return new WaitForSeconds(seconds);
+            again = runner.StartCoroutine(WaitThenMark(0.1f), handle);
+        }
+        runner.StartCoroutine(StartAgainAfter(inTheFrameItEnds ? 0.1f : 0.5f));
+        host.RunFor(0.5f);
+        int restartedAt = inTheFrameItEnds ? 6 : 30;
+        host.RunFor(1f);
+
+        Assert.Same(handle, again);
+        Assert.True(handle.isDone);
+        Assert.Equal(["resumed 6", $"resumed {restartedAt + 6}"], log);
+        Assert.Equal(0, host.Engine.Scheduler.RunningCoroutines);
+
+        var running = runner.StartCoroutine(Forever());
+        Assert.NotSame(running, runner.StartCoroutine(Forever(), running));
+        var other = new GameObject("other").AddComponent<Runner>();
+        Assert.NotSame(handle, other.StartCoroutine(Forever(), handle));
+        Assert.True(handle.isDone);
+    }
+
     [Fact]
     public void Destroy_drops_the_coroutines_of_the_object()
     {
