@@ -44,6 +44,15 @@ internal sealed class CopyRecycler
         queue.Enqueue((copy, engine.Clock.FrameCount));
     }
 
+    /// <summary>Makes copies of <paramref name="template"/> ahead, up to <paramref name="count"/> kept (at most the usual number), ready at once.</summary>
+    public void Prepare(GameObject template, int count)
+    {
+        if (template.destroyed || template.scene is not null || template.transform.parent is not null || !Resettable(template)) return;
+        if (!spares.TryGetValue(template, out var queue)) spares[template] = queue = new Queue<(GameObject, int)>();
+        // Queued as if destroyed long ago, so the first copy asked for gets one.
+        while (queue.Count < Math.Min(count, KeptPerTemplate)) queue.Enqueue((ObjectCopier.CopyDetached(template), -2));
+    }
+
     public void Clear() => spares.Clear();
 
     /// <summary>Same kinds of transform and components in the same order, and children of the same shape, all the way down.</summary>

@@ -47,6 +47,13 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject =>
         ObjectCopier.Instantiate(original, parent, position, rotation);
 
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of a template ahead and keeps them for its next copies, so that a game
+    /// that copies it in bursts (a coin pop-up for every hit) makes no garbage from the first copy on. They last as
+    /// long as the active scene; an object in a scene is no template and gets none.
+    /// </summary>
+    public static void PrepareCopies(GameObject template, int count) => EngineRuntime.Require().Recycler.Prepare(template, count);
+
     /// <summary>Removes the object at the end of this frame, or at the end of the first frame at least <paramref name="delay"/> seconds later.</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {

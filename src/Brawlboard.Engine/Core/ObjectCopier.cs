@@ -17,6 +17,7 @@ internal static class ObjectCopier
     // The map and the list of component pairs of the copy being made, kept for the next copy on this thread. A map
     // grown by a big tree (a level) is not kept: clearing it would cost each small copy after it its whole size.
     private const int KeptMapSize = 256;
+    private const int SmallTree = 64;
     [ThreadStatic] private static Dictionary<object, object>? spareMap;
     [ThreadStatic] private static List<(Component source, Component copy)>? sparePairs;
 
@@ -64,6 +65,12 @@ internal static class ObjectCopier
                 spareMap = map;
                 sparePairs = pairs;
             }
+            else
+            {
+                // Made here, in the frame that copied a big tree anyway, rather than by the next small copy.
+                spareMap = new Dictionary<object, object>(SmallTree, ReferenceEqualityComparer.Instance);
+                sparePairs = new List<(Component, Component)>(SmallTree);
+            }
         }
 
         if (!IsCopyName(cloneRoot.name, sourceRoot.name)) cloneRoot.name = sourceRoot.name + CopySuffix;
@@ -77,6 +84,17 @@ internal static class ObjectCopier
     }
 
     private const string CopySuffix = "(Clone)";
+
+    /// <summary>A copy of <paramref name="template"/> that belongs to no scene and has not woken, for the recycler to keep ahead.</summary>
+    internal static GameObject CopyDetached(GameObject template)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component, Component)>();
+        var copy = CloneTree(template, map, pairs);
+        foreach (var (src, dst) in pairs) CopyPlan.Of(src.GetType()).CopyFields(src, dst, map);
+        copy.name = template.name + CopySuffix;
+        return copy;
+    }
 
     // A copy made anew from an earlier one mostly has its name already: it is not made again.
     private static bool IsCopyName(string name, string sourceName) =>
@@ -103,6 +121,7 @@ internal static class ObjectCopier
             map[st] = clone.transform;
         }
         var ct = clone.transform;
+        ct.children.EnsureCapacity(st.children.Capacity);
         ct.localPosition = st.localPosition;
         ct.localRotation = st.localRotation;
         ct.localScale = st.localScale;

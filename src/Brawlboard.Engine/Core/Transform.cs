@@ -30,6 +30,12 @@ public class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>
+    /// Makes room for <paramref name="more"/> children beyond those it has, so that objects that come and go under
+    /// it during play (pop-ups over a unit) never grow its list. Copies keep the room.
+    /// </summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + Math.Max(0, more));
+
     public Transform root
     {
         get

@@ -156,6 +156,9 @@ public sealed class SceneSystem
     {
         ActiveScene = scene;
         scene.isLive = true;
+        // Room for as many roots again (objects that leave their parents in play, arrows in flight), so that the
+        // list does not grow in the middle of a game.
+        scene.roots.EnsureCapacity(2 * scene.roots.Count);
         foreach (var root in scene.roots.ToArray()) Activation.WakeTree(root);
         if (keptDuringBuild.Count > 0)
         {

@@ -129,4 +129,41 @@ public class CopyRecyclerTests
 
         Assert.Equal(0, Allocations.Of(() => host.Step(120)));
     }
+
+    /// <summary>
+    /// Copies made ahead serve the first burst: new copies in every way (woken, named, placed), and made without
+    /// garbage from the first one on; the ones asked for beyond those made ahead are made as usual.
+    /// </summary>
+    [Fact]
+    public void Copies_made_ahead_serve_the_first_copies_as_new_ones_without_garbage()
+    {
+        using var host = TestHost.With(() => { });
+        var template = Template(quiet: true);
+        var parent = new GameObject("unit").transform;
+        // A round of copies of another template first: the code runs once and the engine's lists and the parent's grow.
+        var other = Template(quiet: true);
+        for (int i = 0; i < 8; i++) EngineObject.Destroy(EngineObject.Instantiate(other, parent));
+        host.Step(3);
+        EngineObject.PrepareCopies(template, 7);
+        EngineObject.Instantiate(other, parent);
+        var copies = new List<GameObject>(8);
+
+        long bytes = Allocations.Of(() =>
+        {
+            for (int i = 0; i < 7; i++) copies.Add(EngineObject.Instantiate(template, new Vector3(i, 0, 0), Quaternion.Identity, parent));
+        }, attempts: 1);
+        var extra = EngineObject.Instantiate(template, parent);
+        host.Step();
+
+        Assert.Equal(0, bytes);
+        foreach (var (copy, i) in copies.Select((c, i) => (c, i)))
+        {
+            var popper = copy.GetComponent<Popper>()!;
+            Assert.Equal(("pop(Clone)", 5, "five", true, 1), (copy.name, popper.value, popper.label, popper.woke, popper.age));
+            Assert.Equal(new Vector3(i, 0, 0), copy.transform.position);
+            Assert.Same(copy.transform.GetChild(0).gameObject, popper.inner);
+        }
+        Assert.Equal(8, copies.Append(extra).Distinct().Count());
+        Assert.True(extra.GetComponent<Popper>()!.woke);
+    }
 }

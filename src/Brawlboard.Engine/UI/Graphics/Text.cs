@@ -27,7 +27,8 @@ public sealed class Text : Graphic
 {
     private string value = "";
     // Characters given by SetCharacters and not read since: they become the text only when it is read.
-    private char[] pending = [];
+    // Room for a figure or a clock from the start, so that setting the first one makes no garbage either.
+    private char[] pending = new char[16];
     private int pendingLength = -1;
 
     public Text()
