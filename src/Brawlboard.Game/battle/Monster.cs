@@ -29,6 +29,9 @@ public sealed class Monster : Behaviour
     [NonSerialized] private int side;
     [NonSerialized] private bool has_side;
     [NonSerialized] internal int taken_sides;
+    // The one strike sequence of this unit and the handle it runs on, both made once (StrikeSequence).
+    [NonSerialized] private StrikeSequence? strikes;
+    [NonSerialized] private Coroutine? striking;
     public GameObject? text_pref;
     public int hit_coin;
     public string current_anim = "idle";
@@ -42,6 +45,8 @@ public sealed class Monster : Behaviour
         game_controller = FindObjectOfType<GameController>();
         enemies = FindObjectOfType<Enemies>();
         players = FindObjectOfType<Players>();
+        strikes = new StrikeSequence(this);
+        striking = EndedCoroutine();
         SetAgentEnabled(false);
         if (is_enemy) StandAtModelHeight();
     }
@@ -134,7 +139,7 @@ public sealed class Monster : Behaviour
             fight = true;
             Log.Write("reached");
             SetAgentEnabled(false);
-            if (target is not null) StartCoroutine(AttackTarget(target.gameObject));
+            if (target is not null) striking = StartCoroutine(AttackTarget(target.gameObject), striking);
         }
         else if (!fight && target is not null)
         {
@@ -142,42 +147,46 @@ public sealed class Monster : Behaviour
         }
     }
 
-    public IEnumerator AttackTarget(GameObject t)
+    /// <summary>The strike sequence against <paramref name="t"/>, for this unit to start as a timed sequence.</summary>
+    public IEnumerator AttackTarget(GameObject t) => (strikes ??= new StrikeSequence(this)).Aim(t);
+
+    /// <summary>The sequence's start: the looping "hit" pose, before the first interval.</summary>
+    internal void BeginStrikes()
     {
-        var wait = new WaitForSeconds(time_between_hit);
         PlayAnimation("hit");
         Log.Write("hit");
-        while (true)
+    }
+
+    /// <summary>One strike of the sequence on <paramref name="t"/>; false when the sequence ends.</summary>
+    internal bool Strike(GameObject t)
+    {
+        if (t.GetComponent<Monster>() is { } monster && active)
         {
-            yield return wait;
-            if (t.GetComponent<Monster>() is { } monster && active)
+            Log.Write("in");
+            if (monster.active)
             {
-                Log.Write("in");
-                if (monster.active)
-                {
-                    monster.TakeDamage(damage);
-                    if (!is_enemy) ShowHitCoins(t.transform, monster.text_pref);
-                }
-                if (!monster.active)
-                {
-                    Retarget();
-                    monster.PlayAnimation("die");
-                    fight = false;
-                }
+                monster.TakeDamage(damage);
+                if (!is_enemy) ShowHitCoins(t.transform, monster.text_pref);
             }
-            else if (t.GetComponent<Warrior>() is { } warrior && active)
+            if (!monster.active)
             {
-                Log.Write("in");
-                if (warrior.active) warrior.TakeDamage(damage);
-                if (!warrior.active)
-                {
-                    Retarget();
-                    warrior.PlayAnimation("die");
-                    fight = false;
-                }
+                Retarget();
+                monster.PlayAnimation("die");
+                fight = false;
             }
-            if (!fight || !active) yield break;
         }
+        else if (t.GetComponent<Warrior>() is { } warrior && active)
+        {
+            Log.Write("in");
+            if (warrior.active) warrior.TakeDamage(damage);
+            if (!warrior.active)
+            {
+                Retarget();
+                warrior.PlayAnimation("die");
+                fight = false;
+            }
+        }
+        return fight && active;
     }
 
     private void Retarget()

@@ -69,6 +69,7 @@ public static class UnitModels
         (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 1.6f * UnitLooks.MonsterScale(level), enemy);
         Pose(go, anim, body, archer: false);
         Badge(go, level);
+        go.transform.ReserveChildren(CoinPopup.MostOnOneUnit);
         return go;
     }
 
@@ -106,6 +107,7 @@ public static class UnitModels
         }
         Pose(go, anim, body, archer: true);
         Badge(go, level);
+        go.transform.ReserveChildren(CoinPopup.MostOnOneUnit);
         return go;
     }
 
