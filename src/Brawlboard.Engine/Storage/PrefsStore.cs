@@ -35,6 +35,16 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler
         if (folder is not null) writer = new PrefsWriter(WriteFile, writes);
     }
 
+    private PrefsStore(Action<List<KeyValuePair<string, PrefValue>>> write, PrefsWrites writes)
+    {
+        folder = "";
+        log = Log.Write;
+        writer = new PrefsWriter(write, writes);
+    }
+
+    /// <summary>A store whose snapshots go to <paramref name="write"/> instead of a file: tests of when they are handed over.</summary>
+    internal static PrefsStore WritingTo(Action<List<KeyValuePair<string, PrefValue>>> write, PrefsWrites writes) => new(write, writes);
+
     /// <summary>A store that lives in memory only: the headless default.</summary>
     public static PrefsStore InMemory() => new(null, Log.Write, PrefsWrites.OnCallerThread);
 
@@ -76,8 +86,15 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler
     /// <summary>Why the newest write failed, or null when the last one that ended succeeded.</summary>
     public string? WriteFailure => writer?.Failure.reason;
 
-    /// <summary>Blocks until the writer has dealt with everything handed to it (tests, and quit).</summary>
-    public void WaitForWrites() => writer?.WaitUntilIdle();
+    /// <summary>Hands every change over and blocks until the writer has dealt with it (tests).</summary>
+    public void WaitForWrites()
+    {
+        Flush(force: true);
+        writer?.WaitUntilIdle();
+    }
+
+    /// <summary>How many snapshots of the values went to the writer.</summary>
+    internal long HandOvers { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) =>
         key is not null && values.TryGetValue(key, out var v) && !v.IsText ? v.number : defaultValue;
@@ -117,30 +134,36 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler
     }
 
     /// <summary>Hands pending changes to the writer now rather than at the end of the frame.</summary>
-    public void Save() => Flush();
+    public void Save() => Flush(force: true);
 
     FrameSlot IFrameSystem.Slot => FrameSlot.StoreFlush;
 
-    void IFrameSystem.RunFrame(EngineRuntime engine) => Flush();
+    void IFrameSystem.RunFrame(EngineRuntime engine) => Flush(force: false);
 
     /// <summary>Waits for the last write; a change still not on disk (a failed write) is tried once more.</summary>
     void IQuitHandler.OnQuit()
     {
         if (writer is null) return;
-        Flush();
+        Flush(force: true);
         writer.WaitUntilIdle();
         if (HasUnsavedChanges) writer.WriteNow(changes, Snapshot());
         ReportWriter();
         writer.Dispose();
     }
 
-    private void Flush()
+    /// <summary>
+    /// Hands the changes over. At a frame's end only when the writer is idle: while it writes, later changes wait
+    /// here, uncopied, and go together in the hand-over after its write, so a busy frame does not copy the store
+    /// and wake the writer for a snapshot that would be overtaken before it is written.
+    /// </summary>
+    private void Flush(bool force)
     {
         if (writer is null) return;
         // A write that failed is tried again when something changes (or at quit), not every frame.
-        if (changes != submitted)
+        if (changes != submitted && (force || writer.Idle))
         {
             submitted = changes;
+            HandOvers++;
             writer.Submit(changes, Snapshot());
         }
         ReportWriter();

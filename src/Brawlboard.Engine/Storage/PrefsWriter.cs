@@ -52,6 +52,12 @@ internal sealed class PrefsWriter : IDisposable
         get { lock (gate) return (failedVersion, failure); }
     }
 
+    /// <summary>True when nothing handed over is waiting or being written.</summary>
+    public bool Idle
+    {
+        get { lock (gate) return pending is null && !writing; }
+    }
+
     /// <summary>An empty list to fill with a snapshot and hand over; it comes back once written.</summary>
     public List<KeyValuePair<string, PrefValue>> Lend()
     {

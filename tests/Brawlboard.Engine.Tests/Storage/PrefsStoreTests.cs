@@ -120,6 +120,56 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(File.Exists(PrefsPath + ".tmp"));
     }
 
+    /// <summary>
+    /// While the writer is busy, changed frames hand nothing over: the changes wait in the store and go in one
+    /// snapshot once the write has ended. Save and quit hand over at once, busy or not, and quit waits for it.
+    /// </summary>
+    [Fact]
+    public void Changes_made_while_the_writer_is_busy_wait_for_it_and_go_in_one_snapshot()
+    {
+        var written = new List<int>();
+        using var started = new SemaphoreSlim(0);
+        using var release = new ManualResetEventSlim();
+        var store = PrefsStore.WritingTo(snapshot =>
+        {
+            started.Release();
+            release.Wait();
+            lock (written) written.Add(snapshot.Single(p => p.Key == "coin").Value.number);
+        }, PrefsWrites.Background);
+        var host = new HeadlessHost();
+        store.Install(host.Engine);
+
+        Prefs.SetInt("coin", 1);
+        host.Step();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
+        for (int coins = 2; coins <= 10; coins++)
+        {
+            Prefs.SetInt("coin", coins);
+            host.Step();
+        }
+        Assert.Equal(1, store.HandOvers);
+        release.Set();
+        Assert.True(SpinWait.SpinUntil(() => { lock (written) return written.Count == 1; }, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return store.HandOvers == 2; }, TimeSpan.FromSeconds(10)));
+        store.WaitForWrites();
+        Assert.Equal([1, 10], written);
+
+        release.Reset();
+        while (started.CurrentCount > 0) started.Wait();
+        Prefs.SetInt("coin", 11);
+        host.Step();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
+        Prefs.SetInt("coin", 12);
+        store.Save();
+        release.Set();
+        Assert.True(SpinWait.SpinUntil(() => { lock (written) return written.Count == 4; }, TimeSpan.FromSeconds(10)));
+        Prefs.SetInt("coin", 13);
+        host.Dispose();
+
+        Assert.Equal([1, 10, 11, 12, 13], written);
+        Assert.False(store.HasUnsavedChanges);
+    }
+
     [Fact]
     public void Handing_a_changed_frame_to_the_background_writer_makes_no_garbage_on_the_main_thread()
     {
