@@ -12,12 +12,14 @@ public static class Program
     // `dotnet run -c Release --project bench/Brawlboard.Bench -- --filter *Frame*` picks benchmarks by name;
     // `-- --drawing` measures drawing in a window instead (Drawing/DrawingBenchmark.cs);
     // `-- --store-kills N` kills a saving process N times and checks the store after each (Storage/StoreKillSoak.cs);
+    // `-- --battle [--battles 15]` fights the heaviest real battle with the file store and in memory (Simulation/RealBattleBenchmark.cs);
     // `-- --startup [--pairs 10]` times the game's first frame against a bare window's (Startup/StartupBenchmark.cs);
     // `-- --memory [--battles 200]` follows the game's resident memory over autoplayed battles (Memory/MemorySoak.cs);
     // `-- autoplay --levels 40` plays the levels with the autoplay bot and prints the balance (Autoplay/AutoplayRun.cs).
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--drawing") return DrawingBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--battle") return Simulation.RealBattleBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--startup") return StartupBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--memory") return MemorySoak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "autoplay") return AutoplayRun.Run(args[1..]);
