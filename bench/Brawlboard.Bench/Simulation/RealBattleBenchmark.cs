@@ -113,7 +113,7 @@ internal static class RealBattleBenchmark
 
         public Arena(bool fileStore)
         {
-            Host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { Seed = 20_240_601, ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
+            Host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { Seed = 20_240_601, ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
             Host.Engine.Services.Set<IAudioOutput>(new SilentAudioOutput());
             // Written by the store's own thread, as the window does: a frame never waits on the disk.
             if (fileStore) DataDirectory.Install(Host.Engine, dataDir, PrefsWrites.Background);

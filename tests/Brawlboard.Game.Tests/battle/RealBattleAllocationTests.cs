@@ -15,7 +15,7 @@ public class RealBattleAllocationTests
     [Fact]
     public void No_frame_of_a_real_battle_allocates()
     {
-        using var host = new HeadlessHost(GameScenes.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
+        using var host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
         host.Engine.Services.Set<IAudioOutput>(new SilentAudioOutput());
         host.LoadScene(GameScenes.Levels);
         host.Step();
