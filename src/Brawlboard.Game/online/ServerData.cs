@@ -120,8 +120,8 @@ public sealed class ServerData : Behaviour
         if (Manager is not { } manager) return;
         string id = manager.GetPromoId();
         if (id.Length == 0) return;
-        // The identifier goes into the query as it is, as the rate page's does.
-        Application.OpenURL("https://" + GameSettings.Current.store_host + "/store/apps/details?id=" + id);
+        // The identifier comes from the network: escaped, it stays one query value (no "&" parameter, no "#" fragment).
+        Application.OpenURL("https://" + GameSettings.Current.store_host + "/store/apps/details?id=" + Uri.EscapeDataString(id));
     }
 
     private void ShowTitle(string text)

@@ -219,7 +219,9 @@ public sealed class PromotionTests : IDisposable
     [Theory]
     [InlineData("none", "none")]
     [InlineData("com.example.castle", "com.example.castle")]
-    [InlineData("a b&c=d", "a%20b&c=d")]
+    // The identifier is one query value: it adds no parameter and no fragment.
+    [InlineData("a b&c=d", "a%20b%26c%3Dd")]
+    [InlineData("x&y=1#frag", "x%26y%3D1%23frag")]
     public void The_card_and_its_button_open_the_store_page_of_the_stored_identifier(string id, string query)
     {
         if (id != "none") Serve(id);
