@@ -12,6 +12,9 @@ public static class DataFiles
     public static string PathOf(string name) =>
         Path.Combine(EngineRuntime.Require().Services.Host<DataDirectory>().Path, name);
 
+    /// <summary>Whether a file of the name <paramref name="fileName"/> (no folder) can be written, its temporary name included.</summary>
+    public static bool NameFits(string fileName) => FileStore.NameFits(fileName);
+
     public static bool Exists(string path) => Store.Exists(path);
 
     /// <summary>The whole file, or null when it is missing, outside the data folder or unreadable.</summary>

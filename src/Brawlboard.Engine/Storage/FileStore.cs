@@ -13,6 +13,15 @@ public sealed class FileStore
 
     private const string PartialSuffix = ".partial";
 
+    /// <summary>The longest file name the common file systems hold, in bytes of UTF-8.</summary>
+    public const int MaxNameBytes = 255;
+
+    /// <summary>
+    /// Whether a file named <paramref name="fileName"/> can be written here: its temporary name, which is longer,
+    /// must fit the file system too.
+    /// </summary>
+    public static bool NameFits(string fileName) => System.Text.Encoding.UTF8.GetByteCount(fileName) + PartialSuffix.Length <= MaxNameBytes;
+
     private readonly string root;
     private readonly string rootWithSeparator;
     private readonly Dictionary<string, byte[]>? memory;

@@ -1,4 +1,3 @@
-using System.Text;
 using Brawlboard.Engine;
 
 namespace Brawlboard.Game;
@@ -8,14 +7,13 @@ namespace Brawlboard.Game;
 /// identifier and the picture kind. The identifier comes from the network (or from a store a player may edit), so
 /// it only becomes part of a file name when it holds nothing that could leave the file's folder or that some
 /// platform refuses in a name: no separator, colon, wildcard, quote, angle bracket, bar, control character or NUL,
-/// and a whole name of at most 255 bytes.
+/// and a name that fits the file system, with the temporary name each write goes through.
 /// </summary>
 internal static class PromotionFiles
 {
     public const string Icon = "icon";
     public const string Start = "start";
 
-    private const int MaxNameBytes = 255;
     private static readonly char[] Refused = ['/', '\\', ':', '*', '?', '"', '<', '>', '|'];
 
     public static bool IsUsableIdentifier(string id)
@@ -23,8 +21,8 @@ internal static class PromotionFiles
         if (id.IndexOfAny(Refused) >= 0) return false;
         foreach (char c in id)
             if (char.IsControl(c) || char.IsSurrogate(c)) return false;
-        string longest = Path.GetFileName(Application.persistentDataPath) + id + Start;
-        return Encoding.UTF8.GetByteCount(longest) <= MaxNameBytes;
+        // The start picture's is the longer of the two names.
+        return DataFiles.NameFits(Path.GetFileName(Application.persistentDataPath) + id + Start);
     }
 
     /// <summary>The cached file of <paramref name="kind"/> for <paramref name="id"/>; null for an identifier that is no part of a name.</summary>

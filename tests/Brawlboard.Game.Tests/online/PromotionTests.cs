@@ -164,6 +164,22 @@ public sealed class PromotionTests : IDisposable
         Assert.Empty(rig.CachedFiles());
     }
 
+    [Theory]
+    // "cache" + id + "start" + ".partial", the longest name a picture's write uses, against 255 bytes.
+    [InlineData(237, true)]
+    [InlineData(238, false)]
+    [InlineData(245, false)]
+    public void An_identifier_is_accepted_only_when_every_name_its_pictures_are_written_under_fits(int length, bool accepted)
+    {
+        string id = new('x', length);
+        Serve(id);
+        rig.Start(GameScenes.Promotion);
+
+        Assert.Equal(accepted ? id : "none", rig.Store.GetPromoId());
+        Assert.Equal(accepted ? ["cache" + id + "icon", "cache" + id + "start"] : [], rig.CachedFiles());
+        Assert.DoesNotContain(rig.Log, l => l.Contains("too long", StringComparison.OrdinalIgnoreCase));
+    }
+
     [Fact]
     public void A_stored_identifier_that_leads_out_of_the_data_folder_shows_the_title_and_reads_no_picture()
     {
