@@ -3,6 +3,9 @@ namespace Brawlboard.Engine;
 /// <summary>
 /// Replaces a file so that a crash at any moment leaves either the old content or the new one under its name:
 /// the new bytes go to a temporary file in the same folder, are flushed to the device, and are renamed over it.
+/// Neither name is followed if it is a symbolic link: whatever has the temporary name is removed (a link itself, not
+/// what it leads to) and the file is made anew, failing if anything took the name meanwhile; the rename replaces
+/// whatever has the final name, a link included, without writing through it.
 /// </summary>
 internal static class AtomicFile
 {
@@ -15,7 +18,8 @@ internal static class AtomicFile
     {
         try
         {
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            File.Delete(temporaryPath);
+            using (var stream = new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);

@@ -39,7 +39,9 @@ public sealed class DataDirectory
             engine.Log.Write($"data folder {directory.Path} cannot be created: {e.Message}");
         }
         engine.Services.Set(directory);
-        engine.Services.Set(FileStore.OnDisk(directory.Path, engine.Log.Write));
+        var files = FileStore.OnDisk(directory.Path, engine.Log.Write);
+        files.RemoveStaleTemporaryFiles();
+        engine.Services.Set(files);
         PrefsStore.Open(directory.Path, engine, writes);
         return directory;
     }

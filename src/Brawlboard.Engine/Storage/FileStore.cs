@@ -94,6 +94,47 @@ public sealed class FileStore
         }
     }
 
+    /// <summary>
+    /// Removes the temporary files that writes cut off by a crash or a kill left behind, in the data folder and the
+    /// folders directly in it (screenshots): each one is only ever half of a file whose real name holds the whole
+    /// one or nothing. A link of such a name is removed itself; nothing is followed. Call it while holding the
+    /// folder, before the first write.
+    /// </summary>
+    public void RemoveStaleTemporaryFiles()
+    {
+        if (memory is not null) return;
+        int removed = 0;
+        try
+        {
+            foreach (var entry in new DirectoryInfo(root).EnumerateFileSystemInfos())
+            {
+                if (entry is DirectoryInfo { LinkTarget: null } folder)
+                    foreach (var inner in folder.EnumerateFileSystemInfos("*" + PartialSuffix)) removed += Remove(inner);
+                else if (entry.Name.EndsWith(PartialSuffix, StringComparison.Ordinal)) removed += Remove(entry);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"files: cannot look for unfinished writes in {root}: {e.Message}");
+        }
+        if (removed > 0) log($"files: removed {removed} unfinished {(removed == 1 ? "write" : "writes")} ({PartialSuffix} files)");
+    }
+
+    private static int Remove(FileSystemInfo entry)
+    {
+        // A folder of that name holds no unfinished write; it is left as it is.
+        if (entry is DirectoryInfo { LinkTarget: null }) return 0;
+        try
+        {
+            entry.Delete();
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>The full path of <paramref name="path"/> when it lies inside the data folder and is not the store's.</summary>
     internal bool TryResolve(string path, out string full)
     {

@@ -79,6 +79,54 @@ public sealed class FileStoreTests : IDisposable
         Assert.StartsWith("files: refused", log[0]);
     }
 
+    [Theory]
+    [InlineData("cacheidicon", "secret")]
+    [InlineData("cacheidicon", "not-made-yet")]
+    [InlineData("screenshots/screenshot-000.png", "secret")]
+    public void A_link_planted_at_the_temporary_name_is_replaced_not_written_through(string written, string target)
+    {
+        using var outsideFolder = new TempFolder();
+        File.WriteAllBytes(Path.Combine(outsideFolder.Path, "secret"), [4]);
+        Directory.CreateDirectory(folder.File("screenshots"));
+        File.CreateSymbolicLink(folder.File(written + ".partial"), Path.Combine(outsideFolder.Path, target));
+
+        Assert.True(store.WriteAllBytes(folder.File(written), [9, 9]));
+
+        Assert.Equal(new byte[] { 9, 9 }, File.ReadAllBytes(folder.File(written)));
+        Assert.Equal(["secret"], Directory.GetFileSystemEntries(outsideFolder.Path).Select(Path.GetFileName));
+        Assert.Equal(new byte[] { 4 }, File.ReadAllBytes(Path.Combine(outsideFolder.Path, "secret")));
+        Assert.False(File.Exists(folder.File(written + ".partial")) || Directory.Exists(folder.File(written + ".partial")));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Unfinished_writes_left_by_a_kill_are_removed_at_start_and_nothing_else()
+    {
+        using var outsideFolder = new TempFolder();
+        var outside = Path.Combine(outsideFolder.Path, "secret");
+        File.WriteAllBytes(outside, [4]);
+        Directory.CreateDirectory(folder.File("screenshots"));
+        Directory.CreateDirectory(folder.File("folder.partial"));
+        File.WriteAllBytes(folder.File("cacheoldicon.partial"), [1]);
+        File.WriteAllBytes(folder.File("screenshots/screenshot-003.png.partial"), [2]);
+        File.CreateSymbolicLink(folder.File("cachelinkstart.partial"), outside);
+        File.WriteAllBytes(folder.File("cacheoldicon"), [3]);
+        File.WriteAllBytes(folder.File("screenshots/screenshot-002.png"), [5]);
+        // Another folder's unfinished writes, behind a link, are not this folder's.
+        Directory.CreateSymbolicLink(folder.File("elsewhere"), outsideFolder.Path);
+        File.WriteAllBytes(Path.Combine(outsideFolder.Path, "theirs.partial"), [6]);
+
+        // As a start of the game finds them, when it takes the folder.
+        using var host = new HeadlessHost();
+        DataDirectory.Install(host.Engine, folder.Path);
+
+        Assert.Equal(["cacheoldicon", "elsewhere", "folder.partial", "screenshots", "screenshots/screenshot-002.png"],
+            Directory.GetFileSystemEntries(folder.Path).Concat(Directory.GetFileSystemEntries(folder.File("screenshots")))
+                .Select(p => Path.GetRelativePath(folder.Path, p)).Order(StringComparer.Ordinal));
+        Assert.Equal(["secret", "theirs.partial"], Directory.GetFiles(outsideFolder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("files: removed 3 unfinished writes (.partial files)", Assert.Single(host.Log, l => l.StartsWith("files:", StringComparison.Ordinal)));
+    }
+
     [SkippableFact]
     public void A_write_that_does_not_fit_on_the_disk_leaves_nothing_behind_and_keeps_the_old_file()
     {
