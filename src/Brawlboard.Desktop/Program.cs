@@ -53,6 +53,12 @@ public static class Program
                 "close that one first, or choose another folder with --data-dir");
             return ExitRefused;
         }
+        if (locking == DataFolderLock.Outcome.Refused)
+        {
+            Console.Error.WriteLine($"Brawlboard: the data folder {dataDir} cannot be held for this copy of Brawlboard: {lockProblem}; " +
+                $"remove what is in the way of {DataFolderLock.FileName}, or choose another folder with --data-dir");
+            return ExitRefused;
+        }
         using (folderLock)
         {
             bool writable = locking == DataFolderLock.Outcome.Held;

@@ -104,6 +104,32 @@ public class ProgramTests
         }
     }
 
+    [Theory]
+    [InlineData("folder", "brawlboard.lock is a folder")]
+    [InlineData("link", "brawlboard.lock is a symbolic link")]
+    public void A_lock_file_that_cannot_be_held_refuses_the_start_naming_the_cause(string kind, string cause)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("brawlboard-bad-lock-").FullName;
+        try
+        {
+            var lockPath = Path.Combine(dataDir, "brawlboard.lock");
+            if (kind == "folder") Directory.CreateDirectory(lockPath);
+            else File.CreateSymbolicLink(lockPath, "/dev/null");
+
+            var (code, stdout, stderr) = Run(null, "--data-dir", dataDir);
+
+            Assert.Equal(1, code);
+            Assert.Contains($"the data folder {dataDir} cannot be held", stderr);
+            Assert.Contains(cause, stderr);
+            Assert.Equal("", stdout);
+            Assert.False(File.Exists(Path.Combine(dataDir, "brawlboard.log")));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_and_exits_1()
     {

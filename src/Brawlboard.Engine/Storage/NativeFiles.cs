@@ -22,7 +22,11 @@ internal static class NativeFiles
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int StatxFunction(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
 
-    private sealed record Library(OpenFunction open, DescriptorFunction fsync, DescriptorFunction close, LinkFunction link, StatxFunction? statx);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl, SetLastError = true)]
+    private delegate int FlockFunction(int descriptor, int operation);
+
+    private sealed record Library(OpenFunction open, DescriptorFunction fsync, DescriptorFunction close, LinkFunction link,
+        StatxFunction? statx, FlockFunction? flock);
 
     private const int ReadOnly = 0;
     // Linux's values, the same on x86-64 and ARM64: reading a FIFO must not wait for a writer.
@@ -56,12 +60,14 @@ internal static class NativeFiles
                 // Only Linux has statx, and only its flag values are used with it.
                 StatxFunction? statx = OperatingSystem.IsLinux() && NativeLibrary.TryGetExport(handle, "statx", out var s)
                     ? Marshal.GetDelegateForFunctionPointer<StatxFunction>(s) : null;
+                FlockFunction? flock = NativeLibrary.TryGetExport(handle, "flock", out var f)
+                    ? Marshal.GetDelegateForFunctionPointer<FlockFunction>(f) : null;
                 return new Library(
                     Marshal.GetDelegateForFunctionPointer<OpenFunction>(open),
                     Marshal.GetDelegateForFunctionPointer<DescriptorFunction>(fsync),
                     Marshal.GetDelegateForFunctionPointer<DescriptorFunction>(close),
                     Marshal.GetDelegateForFunctionPointer<LinkFunction>(link),
-                    statx);
+                    statx, flock);
             }
             NativeLibrary.Free(handle);
         }
@@ -116,5 +122,24 @@ internal static class NativeFiles
         }
         handle = new SafeFileHandle(fd, ownsHandle: true);
         return OpenOutcome.Opened;
+    }
+
+    public enum LockOutcome { Held, Taken, Failed, Unsupported }
+
+    // flock's operations, the same on Linux and macOS; "would block" is 11 on Linux, 35 on macOS.
+    private const int ExclusiveLock = 2;
+    private const int DoNotWait = 4;
+
+    /// <summary>
+    /// Takes the system's exclusive lock on an open file without waiting. <see cref="LockOutcome.Taken"/>: another
+    /// process holds it. The lock lasts while the descriptor is open and dies with the process.
+    /// </summary>
+    public static LockOutcome TryLock(SafeFileHandle handle, out int error)
+    {
+        error = 0;
+        if (library.Value is not { flock: { } flock }) return LockOutcome.Unsupported;
+        if (flock((int)handle.DangerousGetHandle(), ExclusiveLock | DoNotWait) == 0) return LockOutcome.Held;
+        error = Marshal.GetLastPInvokeError();
+        return error == (OperatingSystem.IsMacOS() ? 35 : 11) ? LockOutcome.Taken : LockOutcome.Failed;
     }
 }
