@@ -38,9 +38,36 @@ public partial class DemoFeedTests
         }
     }
 
+    [GeneratedRegex(@"Now listening on: (http://127\.0\.0\.1:\d+)")]
+    private static partial Regex Listening();
+
+    [Fact]
+    public async Task Its_first_answers_once_it_listens_are_whole()
+    {
+        using var feed = ProgramRun.StartDemoFeed("--port", "0");
+        Match? match = null;
+        Assert.True(Wait.Until(() => (match = Listening().Match(feed.Stdout)).Success || feed.HasExited, TimeSpan.FromSeconds(30)) && match!.Success,
+            $"the demo feed never said it listens:\n{feed.Stdout}\n{feed.Stderr}");
+        string address = match.Groups[1].Value;
+
+        using var client = new HttpClient();
+        var answers = await Task.WhenAll(new[] { "/feed", "/games", "/pictures/promotion-icon.png" }.Select(path => client.GetAsync(address + path)));
+
+        Assert.All(answers, a => Assert.Equal(System.Net.HttpStatusCode.OK, a.StatusCode));
+        var record = System.Text.Json.JsonDocument.Parse(await answers[0].Content.ReadAsStringAsync()).RootElement;
+        Assert.StartsWith(address + "/pictures/", record.GetProperty("ImageIcon").GetString());
+    }
+
     [Theory]
     [InlineData("--port", "many")]
     [InlineData("--port", "70000")]
+    // A port is plain digits: no sign, no spaces, no digits of other scripts.
+    [InlineData("--port", "+5782")]
+    [InlineData("--port", " 5783")]
+    [InlineData("--port", "5783 ")]
+    [InlineData("--port", "-1")]
+    [InlineData("--port", "٥٧٨٠")]
+    [InlineData("--port", "")]
     [InlineData("--bind", "0.0.0.0")]
     public void A_bad_option_is_refused_with_exit_code_2(string option, string value)
     {

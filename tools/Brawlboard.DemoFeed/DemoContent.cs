@@ -27,33 +27,35 @@ internal sealed class DemoContent
 
     private readonly Dictionary<string, byte[]> pictures = new(StringComparer.Ordinal);
 
-    public DemoContent(string baseAddress)
+    /// <summary>Paints every picture; made before the server listens, so that its first answer is already whole.</summary>
+    public DemoContent()
     {
-        BaseAddress = baseAddress;
         pictures["promotion-icon.png"] = Icon(Games[0]);
         pictures["promotion-start.png"] = StartPicture();
         foreach (var game in Games) pictures[$"icon-{game.Slug}.png"] = Icon(game);
     }
 
-    /// <summary>The server's own address, as "http://127.0.0.1:port".</summary>
-    public string BaseAddress { get; }
+    /// <summary>The address of a server on this machine's loopback at <paramref name="port"/>, as the records name it.</summary>
+    public static string AddressAt(int port) => $"http://127.0.0.1:{port}";
 
     public byte[]? Picture(string name) => pictures.GetValueOrDefault(name);
 
-    public object Promotion => new Dictionary<string, string>
+    /// <summary>The promotion record, its pictures at <paramref name="baseAddress"/> (the server's own address).</summary>
+    public static object Promotion(string baseAddress) => new Dictionary<string, string>
     {
         ["Active"] = "yes",
         ["Name"] = Games[0].Name,
-        ["ImageIcon"] = $"{BaseAddress}/pictures/promotion-icon.png",
-        ["ImageStart"] = $"{BaseAddress}/pictures/promotion-start.png",
+        ["ImageIcon"] = $"{baseAddress}/pictures/promotion-icon.png",
+        ["ImageStart"] = $"{baseAddress}/pictures/promotion-start.png",
         ["IdGame"] = PromotedId,
     };
 
-    public object Catalogue => Games.Select(g => new Dictionary<string, string>
+    /// <summary>The catalogue, its icons at <paramref name="baseAddress"/>.</summary>
+    public static object Catalogue(string baseAddress) => Games.Select(g => new Dictionary<string, string>
     {
         ["Name"] = g.Name,
         ["Description"] = g.Description,
-        ["IconUrl"] = $"{BaseAddress}/pictures/icon-{g.Slug}.png",
+        ["IconUrl"] = $"{baseAddress}/pictures/icon-{g.Slug}.png",
         ["GameUrl"] = $"https://games.brawlboard.example/{g.Slug}",
     }).ToArray();
 

@@ -15,7 +15,7 @@ for (int i = 0; i < args.Length; i++)
         case "--help" or "-h":
             Console.WriteLine(Usage);
             return 0;
-        case "--port" when i + 1 < args.Length && int.TryParse(args[i + 1], out int chosen) && chosen is >= 0 and <= 65535:
+        case "--port" when i + 1 < args.Length && PortNumber(args[i + 1]) is { } chosen:
             port = chosen;
             i++;
             break;
@@ -33,12 +33,14 @@ builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
 builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
 var app = builder.Build();
 
-// Made once the port is known; with --port 0 the system picks it and the records must name the one it picked.
-DemoContent? content = null;
+// Everything is made before the server listens: its first answer is already whole. The records name the port each
+// request came in on, which with --port 0 is the one the system picked.
+var content = new DemoContent();
+string Here(HttpContext request) => DemoContent.AddressAt(request.Connection.LocalPort);
 app.MapGet("/probe", () => Results.Text("ok"));
-app.MapGet("/feed", () => content is null ? Results.StatusCode(503) : Results.Json(content.Promotion));
-app.MapGet("/games", () => content is null ? Results.StatusCode(503) : Results.Json(content.Catalogue));
-app.MapGet("/pictures/{name}", (string name) => content?.Picture(name) is { } png ? Results.Bytes(png, "image/png") : Results.NotFound());
+app.MapGet("/feed", (HttpContext request) => Results.Json(DemoContent.Promotion(Here(request))));
+app.MapGet("/games", (HttpContext request) => Results.Json(DemoContent.Catalogue(Here(request))));
+app.MapGet("/pictures/{name}", (string name) => content.Picture(name) is { } png ? Results.Bytes(png, "image/png") : Results.NotFound());
 
 try
 {
@@ -50,9 +52,13 @@ catch (IOException e)
     return 1;
 }
 
-content = new DemoContent($"http://127.0.0.1:{new Uri(app.Urls.First()).Port}");
-
-Console.WriteLine($"Brawlboard demo feed on {content.BaseAddress} (Ctrl+C stops it)");
-Console.WriteLine($"  settings.json: {{ \"probe_url\": \"{content.BaseAddress}/probe\", \"feed_url\": \"{content.BaseAddress}/feed\", \"MoreGamesJson\": \"{content.BaseAddress}/games\" }}");
+string address = DemoContent.AddressAt(new Uri(app.Urls.First()).Port);
+Console.WriteLine($"Brawlboard demo feed on {address} (Ctrl+C stops it)");
+Console.WriteLine($"  settings.json: {{ \"probe_url\": \"{address}/probe\", \"feed_url\": \"{address}/feed\", \"MoreGamesJson\": \"{address}/games\" }}");
 await app.WaitForShutdownAsync();
 return 0;
+
+// A port as a person types one: plain digits, 0 to 65535; no sign, no spaces, no other digits.
+static int? PortNumber(string text) =>
+    text.Length is > 0 and <= 5 && text.All(char.IsAsciiDigit) && int.Parse(text, System.Globalization.CultureInfo.InvariantCulture) is var port and <= 65535
+        ? port : null;
