@@ -19,7 +19,8 @@ public static class CommandLine
         options:
           --data-dir DIR   folder for saved progress and caches (also BRAWLBOARD_DATA_DIR;
                            default: the platform's per-user data folder)
-          --window WxH     window size in pixels (default 540x960)
+          --window WxH     window size in pixels (default 540x960 at the desktop's
+                           scale); a window too large is fitted to the screen
           --fps N          frames per second, 0 for no limit (default 60)
           --ads MODE       house ads: ready, unavailable or abandon (default ready)
           --camera test    offer a synthetic test-pattern camera
@@ -124,7 +125,7 @@ public static class CommandLine
         int x = value.IndexOfAny(['x', 'X']);
         if (x <= 0 || !TryWhole(value[..x], out int w) || !TryWhole(value[(x + 1)..], out int h)) return (null, bad);
         if (w < MinWindowSide || w > MaxWindowSide || h < MinWindowSide || h > MaxWindowSide) return (null, bad);
-        return (o with { WindowWidth = w, WindowHeight = h }, null);
+        return (o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true }, null);
     }
 
     private static (DesktopOptions?, string?) ParseFps(DesktopOptions o, string value)

@@ -29,6 +29,9 @@ public sealed record DesktopOptions
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary>Whether --window gave the size, in pixels; the default size is taken at the desktop's scale.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>Frames per second the loop paces itself to; 0 runs as fast as it can.</summary>
     public int Fps { get; init; } = DefaultFps;
 

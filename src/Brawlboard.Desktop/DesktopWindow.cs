@@ -1,3 +1,4 @@
+using Brawlboard.Desktop.X11;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -10,15 +11,25 @@ internal sealed class DesktopWindow : IDisposable
     public const int MinWidth = 270;
     public const int MinHeight = 480;
 
-    private DesktopWindow() { }
+    private DesktopWindow(string sizeUsed) => SizeUsed = sizeUsed;
 
-    /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
-    public static DesktopWindow? Open(int width, int height, out string? error)
+    /// <summary>The size the window opened at and why, for the log.</summary>
+    public string SizeUsed { get; }
+
+    /// <summary>
+    /// Opens the window, or returns null with the reason when there is no display to open it on. A size that is not
+    /// <paramref name="inPixels"/> is taken at the desktop's scale; either way the window is fitted into the work area.
+    /// </summary>
+    public static DesktopWindow? Open(int width, int height, bool inPixels, out string? error)
     {
         error = null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: on software GL it adds about 100 ms to the start and doubles the cost of a frame.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // No high-DPI flag: with it the window library fixes the pointer's and the drawing's scales at the size
+        // asked for, so a window that the window manager resized on opening took the pointer at the wrong place.
+        // The window is sized for the desktop's scale here instead, and everything is in framebuffer pixels.
+        // Hidden until it has its fitted size, so that the window manager places it once, at that size.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         // The window library saves its own picture on F12 (and a recording on Ctrl+F12) into the working folder of
         // the window's opening, with no temporary file and no error. The shell saves F12 pictures itself
         // (Screenshots), so the window is opened from a folder where nothing can be created.
@@ -43,7 +54,24 @@ internal sealed class DesktopWindow : IDisposable
         SetWindowMinSize(MinWidth, MinHeight);
         // The loop paces itself, so that the time it measures is the frame's own work.
         SetTargetFPS(0);
-        return new DesktopWindow();
+        string sizeUsed = FitAndShow(width, height, inPixels);
+        return new DesktopWindow(sizeUsed);
+    }
+
+    private static string FitAndShow(int width, int height, bool inPixels)
+    {
+        int monitor = GetCurrentMonitor();
+        var position = GetMonitorPosition(monitor);
+        var screen = new DesktopArea((int)position.X, (int)position.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        var desktop = X11WorkArea.Read();
+        var workArea = desktop.Area is { } area ? area.Within(screen) : screen;
+        float scale = inPixels ? 1f : GetWindowScaleDPI().Y;
+        var fit = WindowFit.Size(width, height, scale, workArea, desktop.WindowManager);
+        if (fit.Width != GetScreenWidth() || fit.Height != GetScreenHeight()) SetWindowSize(fit.Width, fit.Height);
+        SetWindowPosition(fit.X, fit.Y);
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        string asked = inPixels ? $"{width}x{height} pixels" : FormattableString.Invariant($"{width}x{height} at scale {scale:0.##}");
+        return $"window {fit.Width}x{fit.Height} (asked {asked}, work area {workArea.Width}x{workArea.Height})";
     }
 
     /// <summary>One frame of a plain colour, so that the window shows something at once while the game is set up behind it.</summary>

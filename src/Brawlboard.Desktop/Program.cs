@@ -78,7 +78,7 @@ public static class Program
             Console.Error.WriteLine($"Brawlboard: {noDisplay}");
             return ExitRefused;
         }
-        using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, out var windowError);
+        using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, options.WindowSizeGiven, out var windowError);
         if (window is null)
         {
             Console.Error.WriteLine($"Brawlboard: {windowError}");
@@ -102,6 +102,7 @@ public static class Program
             ScreenHeight = window.Height,
         });
         engine.MakeCurrent();
+        engine.Log.Write(window.SizeUsed);
         DataDirectory.Install(engine, dataDir, PrefsWrites.Background);
         if (notWritable is not null)
         {
