@@ -37,7 +37,7 @@ internal static class DrawingBenchmark
             return 1;
         }
 
-        using var window = DesktopWindow.Open(width, height, out var error);
+        using var window = DesktopWindow.Open(width, height, inPixels: true, out var error);
         if (window is null)
         {
             Console.Error.WriteLine($"drawing benchmark: {error}");

@@ -9,14 +9,22 @@ public sealed class XvfbDisplay : IDisposable
     private const int LastNumber = 299;
     private ProgramRun? server;
 
-    public XvfbDisplay()
+    public XvfbDisplay() : this(1280, 1024)
+    {
+    }
+
+    /// <summary>A server whose one screen is <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static XvfbDisplay WithScreen(int width, int height) => new(width, height);
+
+    // One public constructor: the test classes take the display as their fixture.
+    private XvfbDisplay(int width, int height)
     {
         SkipReason = Tools.MissingForWindowTests();
         if (SkipReason is not null) return;
         for (int n = FirstNumber; n <= LastNumber && server is null; n++)
         {
             if (InUse(n)) continue;
-            var run = ProgramRun.Start(Tools.Find("Xvfb")!, [$":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"], null);
+            var run = ProgramRun.Start(Tools.Find("Xvfb")!, [$":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"], null);
             if (WaitForSocket(n, run))
             {
                 server = run;
