@@ -1,6 +1,7 @@
 using Brawlboard.Desktop.Audio;
 using Brawlboard.Desktop.Drawing;
 using Brawlboard.Desktop.Services;
+using Brawlboard.Desktop.X11;
 using Brawlboard.Engine;
 using Brawlboard.Game;
 
@@ -124,8 +125,19 @@ public static class Program
             var autoplay = AutoplaySession.Start(engine, options.AutoplayBattles, Console.Out);
             renderer.QueueAhead(warmUp.Result);
             var screenshots = new Screenshots(engine.Services.Get<FileStore>(), engine.Log.Write);
+            DisplayLoss.OnLost(() =>
+            {
+                engine.Log.Write("the window was destroyed from outside: closing");
+                return Close(engine, dataDir);
+            });
             new GameLoop(engine, window, renderer, services, screenshots, options.Fps, stats, autoplay).Run();
         }
+        return Close(engine, dataDir);
+    }
+
+    /// <summary>Ends the game and waits for its last save; the exit code says whether that save was made.</summary>
+    private static int Close(EngineRuntime engine, string dataDir)
+    {
         engine.Shutdown();
         var store = engine.Services.Get<PrefsStore>();
         if (store.HasUnsavedChanges)
