@@ -85,6 +85,8 @@ internal sealed class DesktopWindow : IDisposable
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
 
+    public bool Minimised => IsWindowMinimized();
+
     /// <summary>The player (or the desktop) asked the window to close.</summary>
     public bool CloseRequested => WindowShouldClose();
 

@@ -111,7 +111,7 @@ public static class Program
             Notices.Of(engine).Post("This data folder cannot be written: the game plays on, but progress will not be saved.");
         }
         var services = DesktopServices.Install(engine, options);
-        using var audio = RaylibAudioOutput.Install(engine);
+        using var audio = RaylibAudioOutput.Install(engine, () => window.Minimised);
         engine.Services.RequireHostServices();
         engine.DeveloperKeys = options.DevKeys || Environment.GetEnvironmentVariable(DevKeysVariable) == "1";
         engine.Scenes.SetBuildList(SceneBuilders.BuildList());

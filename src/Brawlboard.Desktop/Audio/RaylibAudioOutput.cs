@@ -7,8 +7,9 @@ namespace Brawlboard.Desktop.Audio;
 /// <summary>
 /// The engine's sounds through the sound card. Each clip becomes one loaded sound, once; every source plays it
 /// through an alias of its own, so that sources sounding the same clip overlap instead of cutting each other off.
-/// Looping sources are started again when their sound ends (checked at the end of each frame). Without a sound
-/// device every call is a silent no-op, as the engine expects of an output.
+/// Looping sources are started again when their sound ends (checked at the end of each frame). While the window is
+/// minimised every sound is held, as by the game's own pause, and goes on where it was at restore: the frames that
+/// restart loops do not run then. Without a sound device every call is a silent no-op, as the engine expects.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IFrameSystem, IDisposable
 {
@@ -51,26 +52,36 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IFrameSystem, IDisposabl
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> oneShots = new();
     private readonly List<AudioSource> gone = new();
+    /// <summary>The game's pause, or the window's being minimised: what holds every sound.</summary>
     private bool paused;
+    private bool gamePaused;
+    private readonly Func<bool> windowMinimised;
     private long starts;
 
-    private RaylibAudioOutput(bool ready) => IsReady = ready;
+    private RaylibAudioOutput(bool ready, Func<bool> windowMinimised)
+    {
+        IsReady = ready;
+        this.windowMinimised = windowMinimised;
+    }
 
-    /// <summary>Opens the default sound device; the output is silent when there is none.</summary>
-    public static RaylibAudioOutput Open()
+    /// <summary>
+    /// Opens the default sound device; the output is silent when there is none. <paramref name="windowMinimised"/>
+    /// says whether the window is minimised (never, when null).
+    /// </summary>
+    public static RaylibAudioOutput Open(Func<bool>? windowMinimised = null)
     {
         AlsaErrorSilencer.Install();
         // A missing device is normal on many desktops and servers: the library's warning about it is no news.
         SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        return new RaylibAudioOutput(IsAudioDeviceReady());
+        return new RaylibAudioOutput(IsAudioDeviceReady(), windowMinimised ?? (() => false));
     }
 
     /// <summary>Opens the device and makes it the engine's audio output, with its end-of-frame pass.</summary>
-    public static RaylibAudioOutput Install(EngineRuntime engine)
+    public static RaylibAudioOutput Install(EngineRuntime engine, Func<bool> windowMinimised)
     {
-        var output = Open();
+        var output = Open(windowMinimised);
         engine.Services.Set<IAudioOutput>(output);
         engine.AddSystem(output);
         return output;
@@ -78,6 +89,9 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IFrameSystem, IDisposabl
 
     /// <summary>Whether sounds reach a device.</summary>
     public bool IsReady { get; private set; }
+
+    /// <summary>Whether every sound is held: by the game's pause or while the window is minimised.</summary>
+    public bool Holding => paused;
 
     /// <summary>Loaded clips, for tests of the once-per-clip conversion.</summary>
     public int LoadedClipCount => sounds.Count;
@@ -139,6 +153,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IFrameSystem, IDisposabl
 
     public void SetPaused(bool value)
     {
+        gamePaused = value;
+        Hold(gamePaused || windowMinimised());
+    }
+
+    private void Hold(bool value)
+    {
         if (!IsReady || paused == value) return;
         paused = value;
         foreach (var voice in AllVoices())
@@ -167,6 +187,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IFrameSystem, IDisposabl
     public void RunFrame(EngineRuntime engine)
     {
         if (!IsReady) return;
+        Hold(gamePaused || windowMinimised());
         foreach (var (source, voice) in voices)
         {
             if (source.IsDestroyed) gone.Add(source);

@@ -49,7 +49,7 @@ public sealed class RaylibAudioOutputTests : IDisposable
     private static extern int Close(int fd);
 
     /// <summary>Opens the output with the sound library's default device defined by <paramref name="defaultDevice"/>; returns what it wrote to stderr meanwhile.</summary>
-    private RaylibAudioOutput OpenWithDevice(string defaultDevice, out string stderr)
+    private RaylibAudioOutput OpenWithDevice(string defaultDevice, out string stderr, Func<bool>? windowMinimised = null)
     {
         string config = Path.Combine(folder, "sound.conf");
         File.WriteAllText(config, $"pcm.!default {{ {defaultDevice} }}\n");
@@ -63,7 +63,7 @@ public sealed class RaylibAudioOutputTests : IDisposable
         {
             using var capture = new FileStream(stderrFile, FileMode.Create);
             Dup2((int)capture.SafeFileHandle.DangerousGetHandle(), 2);
-            output = RaylibAudioOutput.Open();
+            output = RaylibAudioOutput.Open(windowMinimised);
         }
         finally
         {
@@ -116,6 +116,35 @@ public sealed class RaylibAudioOutputTests : IDisposable
         output.Dispose();
         Assert.False(output.IsReady);
         output.Play(sources[1], clips[1], 1f, true, 1f); // after closing: nothing, and no fault
+    }
+
+    [SkippableFact]
+    public void Minimising_the_window_holds_every_sound_at_once_and_restoring_it_keeps_the_games_own_pause()
+    {
+        string? why = Unsupported();
+        Skip.If(why is not null, why);
+        bool minimised = false;
+        using var output = OpenWithDevice("type null", out _, () => minimised);
+        Skip.If(!output.IsReady, "the null device did not open");
+        var music = Source("music");
+        output.Play(music, SoundBank.Clip("coin"), 1f, loop: true, pitch: 1f);
+        var states = new List<bool>();
+        void Frame()
+        {
+            output.RunFrame(host.Engine);
+            states.Add(output.Holding);
+        }
+
+        Frame();
+        minimised = true;
+        Frame();
+        output.SetPaused(true); // the game pauses meanwhile
+        minimised = false;
+        Frame();
+        output.SetPaused(false);
+        Frame();
+
+        Assert.Equal([false, true, true, false], states);
     }
 
     [SkippableFact]
