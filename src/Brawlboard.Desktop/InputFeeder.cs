@@ -30,6 +30,9 @@ internal sealed class InputFeeder
         float wheel = GetMouseWheelMove();
         if (pointer)
         {
+            // Focus going to another window lets go of the buttons: a drag or a press then is called off, not
+            // completed where the pointer happened to be.
+            if (!IsWindowFocused()) input.CancelPointer();
             input.SetPointer(toGame ? GetMousePosition() : WithheldPointer);
             input.SetButton(0, toGame && IsMouseButtonDown(MouseButton.Left));
             input.SetButton(1, toGame && IsMouseButtonDown(MouseButton.Right));

@@ -36,6 +36,13 @@ public sealed class InputState
 
     public string TypedText { get; private set; } = "";
 
+    /// <summary>
+    /// This frame's releases were not the player's: the window lost the pointer (focus went to another window) with
+    /// buttons held. What the press began is to be called off, not completed.
+    /// </summary>
+    public bool PointerCancelled { get; private set; }
+    private bool cancelRaw;
+
     // Host side: raw state.
     public void SetPointer(Vector2 position) => pointerRaw = position;
 
@@ -66,6 +73,17 @@ public sealed class InputState
 
     private static bool IsKey(KeyCode key) => (uint)key < (uint)KeyCount;
 
+    /// <summary>Releases every held button as called off (see <see cref="PointerCancelled"/>); nothing when none is held.</summary>
+    public void CancelPointer()
+    {
+        for (int b = 0; b < ButtonCount; b++)
+        {
+            if (!buttonRaw[b]) continue;
+            SetButton(b, false);
+            cancelRaw = true;
+        }
+    }
+
     public void AddTypedText(string text) => typedRaw.Append(text);
 
     public void AddScroll(float delta) => scrollRaw += delta;
@@ -74,6 +92,8 @@ public sealed class InputState
     internal void BeginFrame()
     {
         PointerPosition = pointerRaw;
+        PointerCancelled = cancelRaw;
+        cancelRaw = false;
         for (int b = 0; b < ButtonCount; b++)
         {
             // A press and release reported between two frames still count as one down and one up.

@@ -52,7 +52,8 @@ public sealed partial class GameController : Behaviour
         }
         if (Input.GetMouseButtonUp(0))
         {
-            if (current_object is not null) EndDrag();
+            if (Input.pointerCancelled) CancelDrag();
+            else if (current_object is not null) EndDrag();
             can_move = false;
         }
     }
@@ -124,6 +125,20 @@ public sealed partial class GameController : Behaviour
         }
         t.HighlightOff();
         if (dragged_kind != UnitKind.none) Drop(dragged_kind, c, t);
+        ClearDrag(t);
+    }
+
+    /// <summary>A drag called off (the window lost the pointer): the unit goes back to its slot and nothing is dropped.</summary>
+    public void CancelDrag()
+    {
+        var c = clicked_object?.GetComponent<Cadre>();
+        var t = current_object?.GetComponent<Cadre>();
+        t?.HighlightOff();
+        if (c is not null)
+        {
+            if (dragged_kind != UnitKind.none) ReturnHome(c.Parent(dragged_kind), c);
+            c.active = false;
+        }
         ClearDrag(t);
     }
 

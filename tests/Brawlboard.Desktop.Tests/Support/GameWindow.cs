@@ -54,6 +54,9 @@ public sealed class GameWindow : IDisposable
 
     public ProgramRun Game { get; }
 
+    /// <summary>The X display the game runs on.</summary>
+    public string Display => display;
+
     public string WindowId { get; }
 
     private string WaitForWindow(TimeSpan timeout)

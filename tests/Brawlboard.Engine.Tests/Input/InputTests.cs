@@ -32,6 +32,23 @@ public class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_called_off_press_is_released_once_as_cancelled_and_only_when_a_button_was_held()
+    {
+        var frames = new List<string>();
+        string Frame() => Button(0) + (Input.pointerCancelled ? " cancelled" : "");
+        host.Engine.Input.CancelPointer();
+        host.Step(); frames.Add(Frame());
+        host.PointerDown();
+        host.Step(); frames.Add(Frame());
+        host.Engine.Input.CancelPointer();
+        host.PointerUp();
+        host.Step(); frames.Add(Frame());
+        host.Step(); frames.Add(Frame());
+
+        Assert.Equal(["", "down held", "up cancelled", ""], frames);
+    }
+
+    [Fact]
     public void A_press_and_release_between_two_frames_still_count()
     {
         host.PointerDown(1);

@@ -41,6 +41,24 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_press_called_off_by_the_window_clicks_nothing_and_the_next_click_works()
+    {
+        Button button = null!;
+        using var host = UiTestHost.Open(() => button = UiTestHost.Button(UiFactory.CreateCanvas("hud").transform, "ok", new(540, 960), new(300, 120)));
+        var clicks = UiTestHost.CountClicks(button);
+
+        host.MovePointer(Window(540, 960));
+        host.PointerDown();
+        host.Step();
+        host.Engine.Input.CancelPointer();
+        host.Step();
+        Assert.Equal(0, clicks());
+
+        host.Click(Window(540, 960));
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
     public void The_later_sibling_takes_the_pointer_where_two_buttons_overlap()
     {
         Button below = null!, above = null!;

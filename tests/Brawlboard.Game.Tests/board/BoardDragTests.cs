@@ -192,6 +192,37 @@ public class BoardDragTests
     }
 
     [Theory]
+    [InlineData(3)] // over its twin, lit for a merge
+    [InlineData(5)] // over an empty slot, lit for a move
+    public void A_drag_called_off_by_the_window_puts_the_unit_back_and_changes_nothing(int over)
+    {
+        using var game = WithTripwire(Stores.Board(Monster(2, 1), Monster(3, 1)));
+        var units = game.Units();
+        var file = File.ReadAllBytes(game.PrefsPath);
+        var panel = game.Ui.new_character_monster_panel!;
+
+        game.Press(2);
+        game.MoveTo(over);
+        Assert.True(game.Slot(over).active, "the slot under the unit is not lit");
+        game.Engine.Input.CancelPointer();
+        game.Step();
+        game.Step(30);
+
+        Assert.Equal(units, game.Units());
+        AssertHome(game.Slot(2), game.Slot(2).dinosaur_parent);
+        Assert.False(panel.activeSelf);
+        Assert.Equal(TripwireValue, game.Store(Tripwire));
+        Assert.Equal(file, File.ReadAllBytes(game.PrefsPath));
+        Assert.False(game.Slot(over).active);
+        Assert.False(game.Board.can_move);
+        Assert.True(game.Board.game_run);
+
+        // The board takes the next drag as usual.
+        game.Drag(2, 3);
+        Assert.Equal("monster 2", game.Unit(3));
+    }
+
+    [Theory]
     [InlineData("monster", 10)]
     [InlineData("warrior", 9)]
     public void Merging_two_top_level_units_keeps_both_and_sends_the_dragged_one_home(string kind, int top)

@@ -171,7 +171,8 @@ public sealed class EventSystem : IFrameSystem
         var hit = ObjectAt(position);
         eventData.position = position;
         eventData.pointerCurrentRaycast = hit;
-        var click = eligibleForClick ? clickTarget : null;
+        // A press called off by the window (focus lost) clicks nothing.
+        var click = eligibleForClick && !engine.Input.PointerCancelled ? clickTarget : null;
         var drag = dragging ? dragTarget : null;
         pressing = dragging = eligibleForClick = false;
         downTarget = null;

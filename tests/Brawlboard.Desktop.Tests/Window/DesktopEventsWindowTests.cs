@@ -1,0 +1,117 @@
+using System.Numerics;
+using Brawlboard.Desktop.Tests.Support;
+using Brawlboard.Engine;
+using Brawlboard.Game;
+using StbImageSharp;
+
+namespace Brawlboard.Desktop.Tests.Window;
+
+/// <summary>What the desktop does to the window from outside: another window taking the focus mid-drag, the window destroyed.</summary>
+public class DesktopEventsWindowTests
+{
+    private const int SourceSlot = 2;
+    private const int TwinSlot = 3;
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>A returning player's store: two level-1 monsters side by side, nothing else.</summary>
+    private static void WriteTwinStore(string dataDir)
+    {
+        var store = new Dictionary<string, object>
+        {
+            ["level_general"] = 0, ["firsttime_genaral"] = 0, ["coin"] = 0, ["count_warrior"] = 1, ["count_monster"] = 1,
+            ["coin_warrior"] = 4, ["coin_monster"] = 4, ["sound"] = 1, ["vibration"] = 1,
+            ["name_server"] = "none", ["ID_server"] = "none",
+        };
+        for (int i = 0; i < LevelsLayout.SlotCount; i++)
+        {
+            store["monster_type" + i] = 0;
+            store["warrior_type" + i] = 0;
+        }
+        store["monster_type" + SourceSlot] = 1;
+        store["monster_type" + TwinSlot] = 1;
+        StoredPrefs.Write(dataDir, store);
+    }
+
+    private static Vector2 PressPoint(int slot)
+    {
+        using var host = FreshGame.Levels(540, 960);
+        var p = Camera.main!.WorldToScreenPoint(LevelsLayout.SlotPosition(slot) + new Vector3(0f, 0.2f, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static void WaitForBoard(GameWindow window)
+    {
+        var fight = new Vector2(220, 860);
+        bool Drawn(ImageResult shot) => shot.PixelAt(fight) is var (r, g, b) && r > 170 && g < 110 && b < 110;
+        Assert.True(Drawn(window.ScreenshotWhen(Drawn, Timeout)), "the board was never drawn");
+    }
+
+    private static string Board(GameWindow window) =>
+        string.Join(",", Enumerable.Range(0, LevelsLayout.SlotCount).Select(i => window.StoredNumbers().GetValueOrDefault("monster_type" + i)));
+
+    [SkippableFact]
+    public void Focus_taken_by_another_window_mid_drag_calls_the_drag_off_and_the_unit_goes_home()
+    {
+        using var desktop = new ManagedDesktop(1280, 1024);
+        Skip.If(desktop.SkipReason is not null, desktop.SkipReason);
+        Skip.If(Tools.Find("xmessage") is null, "needs xmessage (install x11-utils) for a second window");
+        var from = PressPoint(SourceSlot);
+        var to = PressPoint(TwinSlot);
+        using var window = new GameWindow(desktop.X, WriteTwinStore, "--window", "540x960");
+        WaitForBoard(window);
+        string before = Board(window);
+        using var other = ProgramRun.Start(Tools.Find("xmessage")!, ["-name", "other", "another window"], desktop.X.Display);
+        string otherId = "";
+        Assert.True(Wait.Until(() => (otherId = SearchWindow(window, "other")) != "", Timeout), "the second window never showed");
+
+        window.XDoTool("windowactivate", "--sync", window.WindowId);
+        var drag = new List<string> { "mousemove", "--window", window.WindowId, Px(from.X), Px(from.Y), "sleep", "0.3", "mousedown", "1", "sleep", "0.3" };
+        for (int i = 1; i <= 8; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 8f);
+            drag.AddRange(["mousemove", "--window", window.WindowId, Px(p.X), Px(p.Y), "sleep", "0.05"]);
+        }
+        // Over the twin, lit for a merge, the focus goes to the other window with the button still held.
+        drag.AddRange(["sleep", "0.5", "windowactivate", otherId, "sleep", "1", "mouseup", "1", "sleep", "1"]);
+        window.XDoTool([.. drag]);
+
+        Assert.Equal(before, Board(window));
+        // The unit stands on its own slot again: a merge there would have left the slot empty.
+        window.XDoTool("windowactivate", "--sync", window.WindowId);
+        window.XDoTool("mousemove", "--window", window.WindowId, Px(from.X), Px(from.Y), "sleep", "0.3");
+        window.Drag(from, to);
+        Assert.True(Wait.Until(() => window.StoredNumbers().GetValueOrDefault("monster_type" + TwinSlot) == 2, Timeout),
+            $"the unit could not be dragged from its slot afterwards: {Board(window)}");
+
+        window.CloseAndExpectCleanExit(Timeout);
+    }
+
+    private static string SearchWindow(GameWindow window, string name)
+    {
+        var (code, output, _) = ProgramRun.RunTool(Tools.Find("xdotool")!, ["search", "--onlyvisible", "--classname", name], window.Display, TimeSpan.FromSeconds(10));
+        return code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "" : "";
+    }
+
+    private static string Px(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [SkippableFact]
+    public void A_window_destroyed_from_outside_saves_and_exits_0()
+    {
+        using var x = new XvfbDisplay();
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        var from = PressPoint(SourceSlot);
+        var to = PressPoint(TwinSlot);
+        using var window = new GameWindow(x, WriteTwinStore);
+        WaitForBoard(window);
+        window.Drag(from, to);
+        Assert.True(Wait.Until(() => window.StoredNumbers().GetValueOrDefault("monster_type" + TwinSlot) == 2, Timeout), "no merge saved");
+
+        // As xkill does: the server drops the game's connection.
+        window.XDoTool("windowkill", window.WindowId);
+
+        Assert.Equal(0, window.Game.WaitForExit(Timeout));
+        Assert.Contains("the window was destroyed from outside", window.Game.Stdout);
+        Assert.Equal(2, window.Stored("monster_type" + TwinSlot));
+        Assert.Equal(0, window.Stored("monster_type" + SourceSlot));
+    }
+}
