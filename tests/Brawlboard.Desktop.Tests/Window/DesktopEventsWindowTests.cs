@@ -22,7 +22,7 @@ public class DesktopEventsWindowTests
             ["coin_warrior"] = 4, ["coin_monster"] = 4, ["sound"] = 1, ["vibration"] = 1,
             ["name_server"] = "none", ["ID_server"] = "none",
         };
-        for (int i = 0; i < LevelsLayout.SlotCount; i++)
+        for (int i = 0; i < BoardSize.SlotCount; i++)
         {
             store["monster_type" + i] = 0;
             store["warrior_type" + i] = 0;
@@ -47,7 +47,7 @@ public class DesktopEventsWindowTests
     }
 
     private static string Board(GameWindow window) =>
-        string.Join(",", Enumerable.Range(0, LevelsLayout.SlotCount).Select(i => window.StoredNumbers().GetValueOrDefault("monster_type" + i)));
+        string.Join(",", Enumerable.Range(0, BoardSize.SlotCount).Select(i => window.StoredNumbers().GetValueOrDefault("monster_type" + i)));
 
     [SkippableFact]
     public void Focus_taken_by_another_window_mid_drag_calls_the_drag_off_and_the_unit_goes_home()
