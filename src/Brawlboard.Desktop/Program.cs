@@ -1,3 +1,4 @@
+using System.Reflection;
 using Brawlboard.Desktop.Audio;
 using Brawlboard.Desktop.Drawing;
 using Brawlboard.Desktop.Services;
@@ -11,7 +12,9 @@ public static class Program
 {
     private const string DevKeysVariable = "BRAWLBOARD_DEV_KEYS";
 
-    public static string Version => typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    /// <summary>The build's version (the one Directory.Build.props names), as --version and the about tab show it.</summary>
+    public static string Version { get; } =
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     public static int Main(string[] args)
     {
@@ -29,7 +32,7 @@ public static class Program
         }
         if (options.ShowVersion)
         {
-            Console.Out.WriteLine($"Brawlboard {Version}");
+            Console.Out.WriteLine(MenuSceneTabBar.VersionText(Version));
             return 0;
         }
 
@@ -99,6 +102,7 @@ public static class Program
             Seed = System.Random.Shared.Next(),
             LogEcho = log,
             KeepLog = false,
+            Version = Version,
             ScreenWidth = window.Width,
             ScreenHeight = window.Height,
         });

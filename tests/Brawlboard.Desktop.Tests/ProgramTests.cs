@@ -27,11 +27,12 @@ public class ProgramTests
     }
 
     [Fact]
-    public void Version_prints_the_name_and_version()
+    public void Version_prints_the_name_and_the_version_the_build_names()
     {
         var (code, stdout, _) = Run(null, "--version");
         Assert.Equal(0, code);
-        Assert.Equal("Brawlboard 0.1.0", stdout.Trim());
+        Assert.Matches(@"^Brawlboard \d+\.\d+\.\d+$", stdout.Trim());
+        Assert.Equal($"Brawlboard {ProgramRun.BuildVersion}", stdout.Trim());
     }
 
     [Theory]

@@ -12,6 +12,9 @@ public sealed class EngineOptions
     /// <summary>Whether log lines are kept for reading back (tests).</summary>
     public bool KeepLog { get; init; } = true;
 
+    /// <summary>The game's version as the host's build names it, for game code to show (<see cref="Application.version"/>).</summary>
+    public string Version { get; init; } = "";
+
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
 }

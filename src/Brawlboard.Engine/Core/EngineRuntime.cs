@@ -30,6 +30,7 @@ public sealed class EngineRuntime : IDisposable
         Behaviours = new BehaviourRegistry();
         Recycler = new CopyRecycler(this);
         Services = new ServiceRegistry(this);
+        Version = options.Version;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         var previous = current;
@@ -58,6 +59,9 @@ public sealed class EngineRuntime : IDisposable
     public BehaviourRegistry Behaviours { get; }
     public SceneSystem Scenes { get; }
     public ServiceRegistry Services { get; }
+
+    /// <summary>The game's version from the host (empty when the host names none).</summary>
+    public string Version { get; }
     internal CopyRecycler Recycler { get; }
 
     public int ScreenWidth { get; set; }

@@ -55,6 +55,9 @@ public static class MenuSceneTabBar
         bar.ShareAccess = Panel("Share Panel", canvas, "SHARE", "Copy the game's name for a friend.", "Share Button", "SHARE", share.ClickShare).panel;
         bar.PrivacyAccess = Panel("Privacy Panel", canvas, "PRIVACY", "Read how the game treats your data.", "Privacy Button", "PRIVACY PAGE", menu.privacyLink).panel;
         bar.AboutAccess = Panel("About Panel", canvas, "ABOUT", "Merge equal units, send your army into battle and climb the levels. Enjoying it?", "Rate Button", "RATE THE GAME", menu.rate).panel;
+        var version = Label("Version", bar.AboutAccess.transform, VersionText(Application.version), 30, Top, new Vector2(0f, -288f),
+            new Vector2(PanelSize.X - 100f, 40f), bold: false);
+        version.color = VersionInk;
         bar.QuitAccess = Panel("Quit Panel", canvas, "QUIT", "Leave the game? Your progress is saved.", "Exit Button", "EXIT", menu.ClickExit).panel;
 
         var marker = new GameObject("Tab Marker");
@@ -73,6 +76,11 @@ public static class MenuSceneTabBar
         marker.transform.position = new Vector3(VoiceBot.SettingMarkerX, VoiceBot.MarkerY, 0f);
         return bar;
     }
+
+    private static readonly Color VersionInk = Color.Hex("B8C4D8");
+
+    /// <summary>The about tab's version line, the one --version prints; none when the host names no version.</summary>
+    public static string VersionText(string version) => version.Length == 0 ? "" : $"Brawlboard {version}";
 
     /// <summary>A tab: its button shows the selected look; the idle look covers it until the tab is selected.</summary>
     private static (Button button, GameObject idle) Tab(string name, Transform canvas, string label, float markerX)

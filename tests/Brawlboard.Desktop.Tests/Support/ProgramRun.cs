@@ -38,6 +38,10 @@ public sealed class ProgramRun : IDisposable
     public static string DemoFeedProgram { get; } = typeof(ProgramRun).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "DemoFeedProgram").Value!;
 
+    /// <summary>The version Directory.Build.props gives every project of the build, this one included.</summary>
+    public static string BuildVersion { get; } = typeof(ProgramRun).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "BuildVersion").Value!;
+
     private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <summary>Starts the game with <paramref name="args"/>; <paramref name="display"/> null removes DISPLAY.</summary>

@@ -26,12 +26,15 @@ public abstract class GameRig : IDisposable
 
     public HeadlessHost Host => host ?? throw new InvalidOperationException("no game started");
 
-    /// <summary>Starts the game's scenes on a new headless engine over the data folder; the one before, if any, quits first.</summary>
-    protected HeadlessHost StartEngine(int width = 540, int height = 960, float? timeStep = null)
+    /// <summary>
+    /// Starts the game's scenes on a new headless engine over the data folder, naming <paramref name="version"/> as
+    /// the game's version; the one before, if any, quits first.
+    /// </summary>
+    protected HeadlessHost StartEngine(int width = 540, int height = 960, float? timeStep = null, string version = "")
     {
         host?.Dispose();
         host = null;
-        var started = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        var started = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = width, ScreenHeight = height, Version = version });
         if (timeStep is { } step) started.TimeStep = step;
         DataDirectory.Install(started.Engine, DataDir);
         return host = started;

@@ -9,11 +9,11 @@ namespace Brawlboard.Game.Tests.Frontend;
 /// </summary>
 public sealed class FrontEndRig : GameRig
 {
-    public FrontEndRig(string firstScene = GameScenes.Loading, string? settingsJson = null, int width = 540, int height = 960)
+    public FrontEndRig(string firstScene = GameScenes.Loading, string? settingsJson = null, int width = 540, int height = 960, string version = "")
         : base("frontend")
     {
         if (settingsJson is not null) File.WriteAllText(Path.Combine(DataDir, GameSettings.FileName), settingsJson);
-        StartEngine(width, height);
+        StartEngine(width, height, version: version);
         Host.Engine.Services.Set<IUrlOpener>(Opener);
         Host.Engine.Services.Set<IShareSheet>(Shares);
         // The online screens a menu button opens ask the network at once; here nothing leaves the machine.

@@ -225,6 +225,18 @@ public class MenuTests
         Assert.Empty(rig.Shares.Shares);
     }
 
+    [Theory]
+    [InlineData("2.4.1", "Brawlboard 2.4.1")]
+    [InlineData("", "")]
+    public void The_about_tab_shows_the_version_the_host_names(string version, string shown)
+    {
+        using var rig = new FrontEndRig(GameScenes.InitMenu, version: version);
+        rig.Click("About Tab");
+        var line = rig.Control("About Panel").transform.Find("Version")!.GetComponent<Text>()!;
+        Assert.True(line.gameObject.activeInHierarchy);
+        Assert.Equal(shown, line.text);
+    }
+
     [Fact]
     public void Exit_asks_the_program_to_quit()
     {
