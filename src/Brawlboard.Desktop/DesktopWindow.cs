@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 
 namespace Brawlboard.Desktop;
 
-/// <summary>The game's one window: titled "Brawlboard", resizable, never closed by Esc.</summary>
+/// <summary>The game's one window: titled "Brawlboard" with the game's icon, resizable, never closed by Esc.</summary>
 internal sealed class DesktopWindow : IDisposable
 {
     public const string Title = "Brawlboard";
@@ -50,6 +50,7 @@ internal sealed class DesktopWindow : IDisposable
             error = "cannot open a window: the graphics system did not start";
             return null;
         }
+        WindowIcon.Apply();
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinWidth, MinHeight);
         // The loop paces itself, so that the time it measures is the frame's own work.
