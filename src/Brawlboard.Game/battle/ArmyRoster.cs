@@ -11,12 +11,20 @@ public abstract class ArmyRoster : Behaviour
     public List<Monster> list_active_monsters = new();
     public List<Warrior> list_active_warriors = new();
 
-    [NonSerialized] protected GameController? game_controller;
+    [NonSerialized] private IBattleField? battlefield;
+    [NonSerialized] private IBattleScreen? screen;
 
     /// <summary>The roster of the other side.</summary>
     protected abstract ArmyRoster? Opponent { get; }
 
-    protected override void Awake() => game_controller = FindObjectOfType<GameController>();
+    /// <summary>The screen that pays this side's hits and shows the result; found once, when the roster wakes.</summary>
+    internal IBattleScreen? Screen => screen;
+
+    protected override void Awake()
+    {
+        battlefield = FindObjectOfType<IBattleField>();
+        screen = FindObjectOfType<IBattleScreen>();
+    }
 
     public Monster? RandomMonster() =>
         list_active_monsters.Count < 1 ? null : list_active_monsters[Engine.Random.Range(0, list_active_monsters.Count)];
@@ -55,8 +63,8 @@ public abstract class ArmyRoster : Behaviour
     {
         if (list_active_warriors.Count != 0) return;
         if (list_active_monsters.Count != 0) return;
-        if (game_controller is null || !game_controller.game_run) return;
-        game_controller.game_run = false;
+        if (battlefield is null || !battlefield.game_run) return;
+        battlefield.game_run = false;
         StopMonsters();
         Opponent?.StopMonsters();
         AnnounceResult();

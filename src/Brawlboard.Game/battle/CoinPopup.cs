@@ -3,7 +3,7 @@ using Brawlboard.Engine;
 
 namespace Brawlboard.Game;
 
-/// <summary>A paying hit: a short-lived "N$" text on the struck unit, and the coins added to balance and earnings.</summary>
+/// <summary>A paying hit: a short-lived "N$" text on the struck unit, and the coins paid to the screen's balance and earnings.</summary>
 internal static class CoinPopup
 {
     private const float Lifetime = 1f;
@@ -26,7 +26,7 @@ internal static class CoinPopup
 
     private static string Text(int coins) => texts.GetOrAdd(coins, static pay => pay + "$");
 
-    public static void Show(Transform at, GameObject? template, int hitCoin)
+    public static void Show(Transform at, GameObject? template, int hitCoin, IBattleScreen? screen)
     {
         Log.Write("coins");
         if (template is not null)
@@ -37,7 +37,7 @@ internal static class CoinPopup
             if (copy.GetComponent<TextMesh>() is { } text) text.text = Text(hitCoin);
             EngineObject.Destroy(copy, Lifetime);
         }
-        UiManager.instance?.AddLevelEarning(hitCoin);
-        UiManager.instance?.AddCoins(hitCoin);
+        screen?.AddLevelEarning(hitCoin);
+        screen?.AddCoins(hitCoin);
     }
 }

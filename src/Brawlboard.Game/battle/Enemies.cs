@@ -7,7 +7,7 @@ public sealed class Enemies : ArmyRoster
 
     protected override ArmyRoster? Opponent => Players_script;
 
-    protected override void AnnounceResult() => UiManager.instance?.ShowWin();
+    protected override void AnnounceResult() => Screen?.ShowWin();
 
     protected override string ResultLine => "you win";
 }

@@ -24,7 +24,7 @@ public sealed class Monster : Behaviour
     public bool is_enemy;
     [NonSerialized] private Enemies? enemies;
     [NonSerialized] private Players? players;
-    [NonSerialized] private GameController? game_controller;
+    [NonSerialized] private IBattleField? battlefield;
     // The side of its target this unit has taken (Flanking), and the sides of this unit its attackers have taken.
     [NonSerialized] private int side;
     [NonSerialized] private bool has_side;
@@ -42,7 +42,7 @@ public sealed class Monster : Behaviour
     protected override void Awake()
     {
         max_health = health;
-        game_controller = FindObjectOfType<GameController>();
+        battlefield = FindObjectOfType<IBattleField>();
         enemies = FindObjectOfType<Enemies>();
         players = FindObjectOfType<Players>();
         strikes = new StrikeSequence(this);
@@ -113,7 +113,7 @@ public sealed class Monster : Behaviour
 
     protected override void Update()
     {
-        if (game_controller is null || !game_controller.game_run || agent is null || !agent.hasPath) return;
+        if (battlefield is null || !battlefield.game_run || agent is null || !agent.hasPath) return;
         if (is_enemy)
         {
             players?.CheckDefeat();
@@ -215,5 +215,6 @@ public sealed class Monster : Behaviour
         current_anim = state;
     }
 
-    public void ShowHitCoins(Transform at, GameObject? template) => CoinPopup.Show(at, template, hit_coin);
+    // Only the player's units pay: their roster's screen is the one paid.
+    public void ShowHitCoins(Transform at, GameObject? template) => CoinPopup.Show(at, template, hit_coin, players?.Screen);
 }

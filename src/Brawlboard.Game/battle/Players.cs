@@ -9,7 +9,7 @@ public sealed class Players : ArmyRoster
 
     protected override ArmyRoster? Opponent => enemies_script;
 
-    protected override void AnnounceResult() => UiManager.instance?.ShowLose();
+    protected override void AnnounceResult() => Screen?.ShowLose();
 
     protected override string ResultLine => "you lose";
 

@@ -23,15 +23,18 @@ public sealed class Warrior : Behaviour
     public bool is_enemy;
     [NonSerialized] private Enemies? enemies;
     [NonSerialized] private Players? players;
-    [NonSerialized] private GameController? game_controller;
+    [NonSerialized] private IBattleField? battlefield;
     public GameObject? text_pref;
     public int hit_coin;
     public string current_anim = "idle";
     /// <summary>The sides of this archer its attackers have taken (Flanking).</summary>
     [NonSerialized] internal int taken_sides;
 
-    /// <summary>The scene's board controller, found when the archer woke.</summary>
-    internal GameController? GameController => game_controller;
+    /// <summary>The field of the battle, found when the archer woke.</summary>
+    internal IBattleField? Field => battlefield;
+
+    /// <summary>The player's roster, found when the archer woke.</summary>
+    internal Players? Players => players;
 
     /// <summary>Seconds over which the archer turns to face its target; restarted every frame.</summary>
     private const float TurnDuration = 0.5f;
@@ -41,14 +44,14 @@ public sealed class Warrior : Behaviour
         active = true;
         anim = GetComponent<Animator>();
         max_health = health;
-        game_controller = FindObjectOfType<GameController>();
+        battlefield = FindObjectOfType<IBattleField>();
         enemies = FindObjectOfType<Enemies>();
         players = FindObjectOfType<Players>();
     }
 
     protected override void Update()
     {
-        if (target is null || game_controller is null || !game_controller.game_run) return;
+        if (target is null || battlefield is null || !battlefield.game_run) return;
         var facing = is_enemy ? transform : transform.parent ?? transform;
         var aim = new Vector3(target.position.X, transform.position.Y, target.position.Z);
         TurnTween.LookAt(facing, aim, TurnDuration);

@@ -16,7 +16,8 @@ public sealed class Weapon : Behaviour
     public bool is_active;
     public bool is_enemy;
     [NonSerialized] private Vector3 home;
-    [NonSerialized] private GameController? game_controller;
+    [NonSerialized] private IBattleField? battlefield;
+    [NonSerialized] private Players? players;
     [NonSerialized] private Transform? rest_parent;
     [NonSerialized] private Quaternion rest_rotation;
     [NonSerialized] private Vector3 rest_scale;
@@ -29,8 +30,10 @@ public sealed class Weapon : Behaviour
 
     protected override void Awake()
     {
-        // The archer found the scene's controller when it woke; an arrow asks it rather than search the scene again.
-        game_controller = GetComponentInParent<Warrior>()?.GameController ?? FindObjectOfType<GameController>();
+        // The archer found the field and the player's roster when it woke; an arrow asks it rather than search the scene again.
+        var archer = GetComponentInParent<Warrior>();
+        battlefield = archer?.Field ?? FindObjectOfType<IBattleField>();
+        players = archer?.Players ?? FindObjectOfType<Players>();
         home = transform.position;
     }
 
@@ -56,7 +59,7 @@ public sealed class Weapon : Behaviour
         var offset = goal - here;
         float distance = offset.Length();
         transform.position = distance <= step ? goal : here + offset / distance * step;
-        if (game_controller is null || !game_controller.game_run)
+        if (battlefield is null || !battlefield.game_run)
         {
             is_active = false;
             gameObject.SetActive(false);
@@ -67,7 +70,7 @@ public sealed class Weapon : Behaviour
 
     public void ReachEnemy()
     {
-        if (game_controller is { game_run: true })
+        if (battlefield is { game_run: true })
         {
             if (!is_active) return;
             Log.Write("reached");
@@ -95,6 +98,6 @@ public sealed class Weapon : Behaviour
 
     public void ShowHitCoins(GameObject? template)
     {
-        if (enemy is not null) CoinPopup.Show(enemy.transform, template, hit_coin);
+        if (enemy is not null) CoinPopup.Show(enemy.transform, template, hit_coin, players?.Screen);
     }
 }

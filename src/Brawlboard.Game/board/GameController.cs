@@ -6,7 +6,7 @@ namespace Brawlboard.Game;
 /// The board: pointer handling and the drop rules (move, merge, return), gated by <see cref="game_run"/> and
 /// <see cref="game_start"/>. Saving, restoring and spawning are in GameController.Persistence.cs.
 /// </summary>
-public sealed partial class GameController : Behaviour
+public sealed partial class GameController : Behaviour, IBattleField
 {
     public GameObject? previous_object;
     public GameObject? current_object;
@@ -33,6 +33,12 @@ public sealed partial class GameController : Behaviour
     private UnitKind dragged_kind;
 
     [NonSerialized] private IBoardScreen? screen;
+
+    bool IBattleField.game_run
+    {
+        get => game_run;
+        set => game_run = value;
+    }
 
     protected override void Start()
     {

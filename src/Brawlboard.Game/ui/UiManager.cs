@@ -7,7 +7,7 @@ namespace Brawlboard.Game;
 /// The game screen: level label, money and prices, buying with coins or for a rewarded video, the fight button,
 /// the panels over the board, and the haptic pulse every control uses. Lives and dies with the game scene.
 /// </summary>
-public sealed partial class UiManager : Behaviour, IBoardScreen
+public sealed partial class UiManager : Behaviour, IBoardScreen, IBattleScreen
 {
     private static readonly EngineLocal<UiManager> current = new();
 
