@@ -14,12 +14,6 @@ internal static class CoinPopup
     /// <summary>Pop-ups one unit carries at once in a hail of hits, with room to spare (each lives a second).</summary>
     public const int MostOnOneUnit = 16;
 
-    // One template per engine, like the level templates that carry it: the copies made ahead serve every unit.
-    private static readonly EngineLocal<GameObject> template = new();
-
-    /// <summary>The pop-up's template of this engine, made at its first battle scene.</summary>
-    public static GameObject Template() => template.Value ??= UnitModels.CoinTextTemplate();
-
     // A battle pays only a few different amounts (one per kind and level of unit): each text is made once, not at
     // every hit. Shared by every engine of the process, hence the concurrent map.
     private static readonly ConcurrentDictionary<int, string> texts = new();

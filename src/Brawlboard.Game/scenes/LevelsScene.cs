@@ -30,7 +30,7 @@ public static class LevelsScene
         yield return 0.2f;
 
         // A few slots a step: each holds twenty unit models, and a step should stay a small part of a frame.
-        var coinText = CoinPopup.Template();
+        var coinText = UnitModels.CoinText();
         new GameObject("Coin Pop-ups").AddComponent<CoinPopupSpares>().template = coinText;
         var board = LevelsBoard.CreateBoard();
         var slots = new List<Cadre>(BoardSize.SlotCount);

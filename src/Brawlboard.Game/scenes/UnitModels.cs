@@ -155,6 +155,12 @@ public static class UnitModels
         text.color = BadgeColor;
     }
 
+    // One coin pop-up template per engine, like the level templates that carry it: the copies made ahead serve every unit.
+    private static readonly EngineLocal<GameObject> coinText = new();
+
+    /// <summary>The coin pop-up's template of this engine, made at its first battle scene.</summary>
+    public static GameObject CoinText() => coinText.Value ??= CoinTextTemplate();
+
     /// <summary>The coin pop-up copied onto a struck unit: gold text in a small rectangle, over its health bar.</summary>
     public static GameObject CoinTextTemplate()
     {
