@@ -41,6 +41,28 @@ public class ArchitectureTests
     }
 
     [Fact]
+    public void The_game_folders_use_only_the_layers_below_their_own()
+    {
+        Assert.Empty(FolderLayers.Breaches(Game.Value, FolderLayers.Game));
+    }
+
+    [Theory]
+    [InlineData("ui", "board", true)]
+    [InlineData("scenes", "core", true)]
+    [InlineData("board", "board", true)]
+    [InlineData("board", "ui", false)]
+    [InlineData("online", "side", false)]
+    [InlineData("core", "scenes", false)]
+    [InlineData("tools", "core", false)]
+    [InlineData("core", "tools", false)]
+    public void The_layer_check_lets_a_folder_use_only_those_below_it(string from, string to, bool allowed)
+    {
+        var user = new MappedType("User", [from + "/User.cs"], new HashSet<string> { "Used" }, new HashSet<string>(), new HashSet<string>());
+        var used = new MappedType("Used", [to + "/Used.cs"], new HashSet<string>(), new HashSet<string>(), new HashSet<string>());
+        Assert.Equal(allowed, !FolderLayers.Breaches([user, used], FolderLayers.Game).Any());
+    }
+
+    [Fact]
     public void Every_game_type_is_placed_in_a_source_file()
     {
         Assert.Empty(Game.Value.Where(t => t.File.Length == 0).Select(t => t.Name));
