@@ -46,6 +46,16 @@ public class DesktopEventsWindowTests
         Assert.True(Drawn(window.ScreenshotWhen(Drawn, Timeout)), "the board was never drawn");
     }
 
+    /// <summary>The middle of a slot's tile, which a unit standing on the slot covers.</summary>
+    private static Vector2 TileCentre(int slot)
+    {
+        using var host = FreshGame.Levels(540, 960);
+        var p = Camera.main!.WorldToScreenPoint(LevelsLayout.SlotPosition(slot) + new Vector3(0, LevelsLayout.TileHeight, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static bool IsTile((int r, int g, int b) c) => c.r > 170 && c.g > 150 && c.b > 100 && c.r >= c.b;
+
     private static string Board(GameWindow window) =>
         string.Join(",", Enumerable.Range(0, BoardSize.SlotCount).Select(i => window.StoredNumbers().GetValueOrDefault("monster_type" + i)));
 
@@ -60,20 +70,25 @@ public class DesktopEventsWindowTests
         using var window = new GameWindow(desktop.X, WriteTwinStore, "--window", "540x960");
         WaitForBoard(window);
         string before = Board(window);
-        using var other = ProgramRun.Start(Tools.Find("xmessage")!, ["-name", "other", "another window"], desktop.X.Display);
+        using var other = ProgramRun.Start(Tools.Find("xmessage")!, ["-name", "other", "-geometry", "+1100+950", "another window"], desktop.X.Display);
         string otherId = "";
         Assert.True(Wait.Until(() => (otherId = SearchWindow(window, "other")) != "", Timeout), "the second window never showed");
 
         window.XDoTool("windowactivate", "--sync", window.WindowId);
-        var drag = new List<string> { "mousemove", "--window", window.WindowId, Px(from.X), Px(from.Y), "sleep", "0.3", "mousedown", "1", "sleep", "0.3" };
+        var tile = TileCentre(SourceSlot);
+        window.XDoTool("mousemove", "--window", window.WindowId, Px(from.X), Px(from.Y), "sleep", "0.3", "mousedown", "1", "sleep", "0.3");
         for (int i = 1; i <= 8; i++)
         {
             var p = Vector2.Lerp(from, to, i / 8f);
-            drag.AddRange(["mousemove", "--window", window.WindowId, Px(p.X), Px(p.Y), "sleep", "0.05"]);
+            window.XDoTool("mousemove", "--window", window.WindowId, Px(p.X), Px(p.Y), "sleep", "0.1");
         }
-        // Over the twin, lit for a merge, the focus goes to the other window with the button still held.
-        drag.AddRange(["sleep", "0.5", "windowactivate", otherId, "sleep", "1", "mouseup", "1", "sleep", "1"]);
-        window.XDoTool([.. drag]);
+        // The unit is held over its twin, lit for a merge: its own tile shows.
+        Assert.True(IsTile(window.ScreenshotWhen(s => IsTile(s.PixelAt(tile)), Timeout).PixelAt(tile)), "the unit was never picked up");
+
+        // The focus goes to the other window with the button still held: the unit goes back onto its tile.
+        window.XDoTool("windowactivate", "--sync", otherId);
+        Assert.False(IsTile(window.ScreenshotWhen(s => !IsTile(s.PixelAt(tile)), Timeout).PixelAt(tile)), "the unit did not go back to its slot");
+        window.XDoTool("mouseup", "1");
 
         Assert.Equal(before, Board(window));
         // The unit stands on its own slot again: a merge there would have left the slot empty.
