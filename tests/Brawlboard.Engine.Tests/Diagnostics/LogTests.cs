@@ -96,4 +96,28 @@ public sealed class LogTests
         Assert.Null(notices.Current);
         Assert.Equal(["notice: This data folder cannot be written.", "notice: Progress cannot be saved right now."], host.Log);
     }
+
+    [Fact]
+    public void A_brief_notice_shows_for_its_own_time_and_the_same_text_posted_again_is_not_queued_twice()
+    {
+        using var host = new HeadlessHost();
+        var notices = Notices.Of(host.Engine);
+
+        notices.Post("Screenshot saved: screenshot-000.png", Notices.BriefSeconds);
+        host.RunFor(1f);
+        // Pressed again while it shows: it shows on, from now, and nothing waits behind it.
+        notices.Post("Screenshot saved: screenshot-000.png", Notices.BriefSeconds);
+        host.RunFor((float)Notices.BriefSeconds - 0.5f);
+        Assert.Equal("Screenshot saved: screenshot-000.png", notices.Current);
+        host.RunFor(1f);
+        Assert.Null(notices.Current);
+
+        notices.Post("Could not open the link", Notices.BriefSeconds);
+        notices.Post("Watch to the end to get the reward", Notices.BriefSeconds);
+        notices.Post("Watch to the end to get the reward", Notices.BriefSeconds);
+        host.RunFor((float)Notices.BriefSeconds + 0.5f);
+        Assert.Equal("Watch to the end to get the reward", notices.Current);
+        host.RunFor((float)Notices.BriefSeconds);
+        Assert.Null(notices.Current);
+    }
 }
