@@ -7,14 +7,14 @@ namespace Brawlboard.Engine;
 public sealed class HeadlessAdvertising : IAdvertising, IFrameSystem
 {
     private readonly List<string> calls = new();
-    private readonly List<(int dueFrame, bool completed, Action<bool, string> onClosed)> closing = new();
+    private readonly List<(int dueFrame, bool completed, bool closedEarly, Action<bool, string> onClosed)> closing = new();
     private readonly List<(bool completed, Action<bool, string> onClosed)> due = new();
     private EngineRuntime? ticking;
     private int closeAfterFrames = 1;
 
     public bool RewardedVideoReady { get; set; } = true;
 
-    /// <summary>Whether a shown video plays to the end (true) or the viewer closes it early (false).</summary>
+    /// <summary>Whether a shown video plays to the end (true) or the viewer closes it early (false), which the player is told.</summary>
     public bool CompletesVideos { get; set; } = true;
 
     public string NetworkName { get; set; } = "headless";
@@ -71,7 +71,7 @@ public sealed class HeadlessAdvertising : IAdvertising, IFrameSystem
         }
         if (RewardedVideoReady) RewardedVideosShown++;
         // A video that was not ready closes at once, not completed, as a real layer reports it.
-        closing.Add((engine.Clock.FrameCount + CloseAfterFrames, RewardedVideoReady && CompletesVideos, onClosed));
+        closing.Add((engine.Clock.FrameCount + CloseAfterFrames, RewardedVideoReady && CompletesVideos, RewardedVideoReady && !CompletesVideos, onClosed));
     }
 
     public void ShowInterstitial()
@@ -85,6 +85,7 @@ public sealed class HeadlessAdvertising : IAdvertising, IFrameSystem
         for (int i = 0; i < closing.Count; i++)
         {
             if (closing[i].dueFrame > engine.Clock.FrameCount) continue;
+            if (closing[i].closedEarly) RewardedVideoClosedEarly.Tell(engine);
             due.Add((closing[i].completed, closing[i].onClosed));
             closing.RemoveAt(i--);
         }

@@ -94,7 +94,9 @@ public sealed class HouseAdvertising : IAdvertising, IFrameSystem
             if (played || given)
             {
                 videoClosed = null;
-                handler(played && !videoCloseAsked, NetworkName);
+                bool completed = played && !videoCloseAsked;
+                if (!completed) RewardedVideoClosedEarly.Tell(engine);
+                handler(completed, NetworkName);
             }
         }
         if (InterstitialShowing && (interstitialCloseAsked || now - interstitialStart >= InterstitialSeconds - Slack))

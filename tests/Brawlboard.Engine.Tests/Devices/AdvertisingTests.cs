@@ -127,4 +127,30 @@ public class AdvertisingTests
 
         Assert.Equal(new[] { 1, 2 }, closes);
     }
+
+    public enum Closing { HouseWatched, HouseAbandoned, HouseUnavailable, HouseClosedByPlayer, HeadlessWatched, HeadlessClosedEarly, HeadlessNotReady }
+
+    [Theory]
+    [InlineData(Closing.HouseWatched, false)]
+    [InlineData(Closing.HouseAbandoned, true)]
+    [InlineData(Closing.HouseUnavailable, false)]
+    [InlineData(Closing.HouseClosedByPlayer, true)]
+    [InlineData(Closing.HeadlessWatched, false)]
+    [InlineData(Closing.HeadlessClosedEarly, true)]
+    [InlineData(Closing.HeadlessNotReady, false)]
+    public void Only_a_video_closed_before_its_end_tells_the_player_to_watch_to_the_end(Closing closing, bool told)
+    {
+        using var host = new HeadlessHost();
+        IAdvertising ads = closing switch
+        {
+            Closing.HouseWatched or Closing.HouseClosedByPlayer => new HouseAdvertising(HouseAdMode.Ready),
+            Closing.HouseAbandoned => new HouseAdvertising(HouseAdMode.Abandon),
+            Closing.HouseUnavailable => new HouseAdvertising(HouseAdMode.Unavailable),
+            _ => new HeadlessAdvertising { RewardedVideoReady = closing != Closing.HeadlessNotReady, CompletesVideos = closing == Closing.HeadlessWatched },
+        };
+
+        PlayVideo(host, ads, frame => { if (closing == Closing.HouseClosedByPlayer && frame == FramesPerSecond) ((HouseAdvertising)ads).CloseRewardedVideo(); });
+
+        Assert.Equal(told ? [RewardedVideoClosedEarly.Notice] : [], Notices.Of(host.Engine).Recent);
+    }
 }
