@@ -128,7 +128,8 @@ public static class Program
             engine.Scenes.LoadNow(options.Scene);
             var autoplay = AutoplaySession.Start(engine, options.AutoplayBattles, Console.Out);
             renderer.QueueAhead(warmUp.Result);
-            var screenshots = new Screenshots(engine.Services.Get<FileStore>(), engine.Log.Write);
+            var notices = Notices.Of(engine);
+            var screenshots = new Screenshots(engine.Services.Get<FileStore>(), engine.Log.Write, text => notices.Post(text, Notices.BriefSeconds));
             DisplayLoss.OnLost(() =>
             {
                 engine.Log.Write("the window was destroyed from outside: closing");

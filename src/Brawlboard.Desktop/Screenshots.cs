@@ -9,20 +9,26 @@ namespace Brawlboard.Desktop;
 /// F12: the window's picture as a PNG in <c>&lt;data dir&gt;/screenshots</c>, under the first free
 /// <c>screenshot-NNN.png</c>. It goes through the engine's file store: the folder is made when the first picture
 /// needs it, the file is written to a temporary name and renamed (a full disk leaves nothing behind), and a path
-/// that leads out of the data folder is refused. A failure is one log line; the game carries on.
+/// that leads out of the data folder is refused. A short notice names the saved file, or says the picture could not
+/// be saved (the log has why); the game carries on.
 /// </summary>
 internal sealed class Screenshots
 {
     public const string FolderName = "screenshots";
     private const int MaxNumber = 9999;
 
+    public const string SavedNotice = "Screenshot saved: ";
+    public const string FailedNotice = "The screenshot could not be saved";
+
     private readonly FileStore files;
     private readonly Action<string> log;
+    private readonly Action<string> notify;
 
-    public Screenshots(FileStore files, Action<string> log)
+    public Screenshots(FileStore files, Action<string> log, Action<string> notify)
     {
         this.files = files;
         this.log = log;
+        this.notify = notify;
     }
 
     /// <summary>Saves what has been drawn so far this frame; call it between the last draw and EndDrawing.</summary>
@@ -32,6 +38,7 @@ internal sealed class Screenshots
         if (path is null)
         {
             log($"screenshots: no free name left in {Path.Combine(files.Root, FolderName)}");
+            notify(FailedNotice);
             return;
         }
         Rlgl.DrawRenderBatchActive();
@@ -49,7 +56,12 @@ internal sealed class Screenshots
             UnloadImage(image);
         }
         // The file store logs the one line of a refused or failed write.
-        if (files.WriteAllBytes(path, png)) log($"screenshot saved to {path}");
+        if (files.WriteAllBytes(path, png))
+        {
+            log($"screenshot saved to {path}");
+            notify(SavedNotice + Path.GetFileName(path));
+        }
+        else notify(FailedNotice);
     }
 
     private string? FreeName()
