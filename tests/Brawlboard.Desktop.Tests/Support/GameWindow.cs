@@ -37,13 +37,18 @@ public sealed class GameWindow : IDisposable
     /// <summary>Starts the game as a player does: on the loading screen.</summary>
     public static GameWindow AtStart(XvfbDisplay x, params string[] args) => new(x.Display, null, null, ["--verbose", .. args]);
 
-    private GameWindow(string display, Action<string>? prepareDataDir, string? dataDir, string[] args)
+    /// <summary>Starts the game on the loading screen with these environment variables changed (null removes one).</summary>
+    public static GameWindow AtStart(XvfbDisplay x, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        new(x.Display, null, null, ["--verbose", .. args], environment);
+
+    private GameWindow(string display, Action<string>? prepareDataDir, string? dataDir, string[] args,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         this.display = display;
         ownsDataDir = dataDir is null;
         this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("brawlboard-window-test-").FullName;
         prepareDataDir?.Invoke(this.dataDir);
-        Game = ProgramRun.StartGame(display, ["--data-dir", this.dataDir, .. args]);
+        Game = ProgramRun.StartGame(display, environment ?? new Dictionary<string, string?>(), ["--data-dir", this.dataDir, .. args]);
         WindowId = WaitForWindow(TimeSpan.FromSeconds(60));
     }
 
