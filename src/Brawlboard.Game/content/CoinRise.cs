@@ -66,7 +66,37 @@ public sealed class CoinRise : Behaviour
     protected override void Update()
     {
         age += Time.deltaTime;
-        if (row >= 0) Show();
+        if (row < 0) return;
+        Show();
+        // The units under two pop-ups may walk into each other's way: the younger one gives way for its life, as
+        // soon as it comes within a small margin (units move after this update, before the frame is drawn).
+        if (RunsIntoOlder()) GiveWay();
+    }
+
+    // A share of the line height by which a pop-up keeps clear of an older one while both show.
+    private const float ApproachMargin = 0.25f;
+
+    private bool RunsIntoOlder()
+    {
+        if (view is null || text is null || text.color.a <= 0f) return false;
+        var live = Live();
+        float mySize = transform.localScale.Y / scale.Y + ApproachMargin;
+        var mine = ScreenBox(transform.position, Width * mySize, LineHeight * mySize);
+        foreach (var other in live)
+        {
+            if (other == this) return false;
+            if (other.Faded || other.text is not { } theirText || theirText.color.a <= 0f) continue;
+            float size = other.transform.localScale.Y / other.scale.Y;
+            if (Overlap(mine, ScreenBox(other.transform.position, other.Width * size, other.LineHeight * size))) return true;
+        }
+        return false;
+    }
+
+    private void GiveWay()
+    {
+        row = -1;
+        Live().Remove(this);
+        if (text is not null) text.color = color.WithAlpha(0f);
     }
 
     private float LineHeight => text?.lineHeight ?? 0.5f;
@@ -77,10 +107,7 @@ public sealed class CoinRise : Behaviour
 
     private void Show()
     {
-        float life = showTime + fadeTime;
-        float t = life > 0f ? Math.Clamp(age / life, 0f, 1f) : 1f;
-        // Eased out: quick at first, settling as it fades.
-        float lift = rise * (1f - (1f - t) * (1f - t));
+        float lift = Lift;
         var p = transform.localPosition;
         transform.localPosition = new Vector3(p.X, baseHeight + lift, p.Z);
         KeepBelowTopBand(lift);
@@ -153,10 +180,27 @@ public sealed class CoinRise : Behaviour
         foreach (var other in live)
         {
             if (other == this || other.Faded) continue;
+            // The other is further into its rise than this one will be at the same age: it must stay clear both
+            // where it is now and where it ends its rise.
             var theirs = ScreenBox(other.transform.position, other.Width * other.popScale, other.RowPitch);
-            if (MathF.Abs(mine.X - theirs.X) < (mine.Z + theirs.Z) / 2f && MathF.Abs(mine.Y - theirs.Y) < (mine.W + theirs.W) / 2f) return true;
+            var risen = ScreenBox(other.transform.position + Vector3.UnitY * (other.rise - other.Lift), other.Width * other.popScale, other.RowPitch);
+            if (Overlap(mine, theirs) || Overlap(mine, risen)) return true;
         }
         return false;
+    }
+
+    private static bool Overlap(Vector4 a, Vector4 b) =>
+        MathF.Abs(a.X - b.X) < (a.Z + b.Z) / 2f && MathF.Abs(a.Y - b.Y) < (a.W + b.W) / 2f;
+
+    /// <summary>How far it has risen so far: eased out, quick at first, settling as it fades.</summary>
+    private float Lift
+    {
+        get
+        {
+            float life = showTime + fadeTime;
+            float t = life > 0f ? Math.Clamp(age / life, 0f, 1f) : 1f;
+            return rise * (1f - (1f - t) * (1f - t));
+        }
     }
 
     /// <summary>Centre (X, Y) and size (Z wide, W high) in window pixels of a text box standing at a world point.</summary>
