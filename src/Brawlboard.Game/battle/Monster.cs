@@ -35,6 +35,7 @@ public sealed class Monster : Behaviour
     public GameObject? text_pref;
     public int hit_coin;
     public string current_anim = "idle";
+    public UnitFeedback? feedback;
 
     /// <summary>Reach along the path at which a running unit stops and strikes.</summary>
     private const float StrikeReach = 2f;
@@ -165,6 +166,7 @@ public sealed class Monster : Behaviour
             Log.Write("in");
             if (monster.active)
             {
+                UnitFeedback.Strike();
                 monster.TakeDamage(damage);
                 if (!is_enemy) ShowHitCoins(t.transform, monster.text_pref);
             }
@@ -178,7 +180,11 @@ public sealed class Monster : Behaviour
         else if (t.GetComponent<Warrior>() is { } warrior && active)
         {
             Log.Write("in");
-            if (warrior.active) warrior.TakeDamage(damage);
+            if (warrior.active)
+            {
+                UnitFeedback.Strike();
+                warrior.TakeDamage(damage);
+            }
             if (!warrior.active)
             {
                 Retarget();
@@ -199,7 +205,9 @@ public sealed class Monster : Behaviour
 
     public void TakeDamage(int amount)
     {
+        feedback?.Struck();
         if (!UnitHealth.TakeDamage(ref health, max_health, amount, bar_field, canvas_parrent)) return;
+        feedback?.Fell();
         active = false;
         LeaveSide();
         if (is_enemy) enemies?.OnMonsterDied(this);

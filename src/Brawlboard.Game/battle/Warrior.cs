@@ -27,6 +27,7 @@ public sealed class Warrior : Behaviour
     public GameObject? text_pref;
     public int hit_coin;
     public string current_anim = "idle";
+    public UnitFeedback? feedback;
     /// <summary>The sides of this archer its attackers have taken (Flanking).</summary>
     [NonSerialized] internal int taken_sides;
 
@@ -92,7 +93,9 @@ public sealed class Warrior : Behaviour
 
     public void TakeDamage(int amount)
     {
+        feedback?.Struck();
         if (!UnitHealth.TakeDamage(ref health, max_health, amount, bar_field, canvas_parrent)) return;
+        feedback?.Fell();
         active = false;
         if (is_enemy)
         {

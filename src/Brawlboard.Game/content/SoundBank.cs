@@ -10,7 +10,7 @@ public static class SoundBank
 {
     public const int SampleRate = 22050;
 
-    public static readonly string[] Names = { "button", "deploy", "upgrade", "win", "lose", "coin", "arrow" };
+    public static readonly string[] Names = { "button", "deploy", "upgrade", "win", "lose", "coin", "arrow", UnitFeedback.StrikeSound, UnitFeedback.FallSound };
 
     private static readonly Lazy<Dictionary<string, AudioClip>> clips = new(() =>
     {
@@ -21,12 +21,37 @@ public static class SoundBank
 
     public static AudioClip Clip(string name) => clips.Value[name];
 
-    private static readonly Lazy<AudioClip> walkerMusic = new(() => Make("walker music", MusicLoop()));
+    // C, A minor, F, G.
+    private static readonly float[][] WalkerBars =
+    [
+        [261.63f, 329.63f, 392f, 523.25f],
+        [220f, 261.63f, 329.63f, 440f],
+        [174.61f, 220f, 261.63f, 349.23f],
+        [196f, 246.94f, 293.66f, 392f],
+    ];
+
+    // A minor, F, C, G.
+    private static readonly float[][] BoardBars =
+    [
+        [220f, 261.63f, 329.63f, 440f],
+        [174.61f, 220f, 261.63f, 349.23f],
+        [261.63f, 329.63f, 392f, 523.25f],
+        [196f, 246.94f, 293.66f, 392f],
+    ];
+
+    private static readonly Lazy<AudioClip> walkerMusic = new(() => Make("walker music", MusicLoop(WalkerBars, Wave.Triangle, 0.45f)));
+    private static readonly Lazy<AudioClip> boardMusic = new(() => Make("board music", MusicLoop(BoardBars, Wave.Sine, 0.35f)));
     private static readonly Lazy<AudioClip> twinkle = new(() => Make("twinkle", Notes(0.14f, Wave.Sine, 1318.5f, 1567.98f, 2093f, 1567.98f, 2637f)));
     private static readonly Lazy<AudioClip> breath = new(() => Make("breath", Breath(1.4f)));
 
     /// <summary>The walker's music: four bars of arpeggios over a soft bass, eight seconds that loop without a seam.</summary>
     public static AudioClip WalkerMusic => walkerMusic.Value;
+
+    /// <summary>The menu's and the board's music: the same eight seconds in a softer voice and other chords, kept low under the sounds.</summary>
+    public static AudioClip BoardMusic => boardMusic.Value;
+
+    /// <summary>How loud the board's music plays: quiet enough that every named sound stands out over it.</summary>
+    public const float BoardMusicVolume = 0.22f;
 
     /// <summary>A little twinkle the walker's character hums while it waits.</summary>
     public static AudioClip Twinkle => twinkle.Value;
@@ -41,16 +66,9 @@ public static class SoundBank
         return clip;
     }
 
-    private static float[] MusicLoop()
+    /// <summary>Each bar a root for the bass and an arpeggio of its four notes played twice: eight seconds that loop without a seam.</summary>
+    private static float[] MusicLoop(float[][] bars, Wave wave, float melodyGain)
     {
-        // C, A minor, F, G: each bar a root for the bass and an arpeggio of four notes played twice.
-        float[][] bars =
-        [
-            [261.63f, 329.63f, 392f, 523.25f],
-            [220f, 261.63f, 329.63f, 440f],
-            [174.61f, 220f, 261.63f, 349.23f],
-            [196f, 246.94f, 293.66f, 392f],
-        ];
         const float beat = 0.25f;
         var melody = new List<float[]>();
         var bass = new List<float[]>();
@@ -59,7 +77,7 @@ public static class SoundBank
             for (int i = 0; i < 8; i++)
             {
                 float f = chord[i % 4] * 2f;
-                melody.Add(Tone(beat, _ => f, Wave.Triangle, decay: 7f));
+                melody.Add(Tone(beat, _ => f, wave, decay: 7f));
             }
             float root = chord[0] / 2f;
             bass.Add(Tone(beat * 8, _ => root, Wave.Sine, decay: 0.6f));
@@ -67,7 +85,7 @@ public static class SoundBank
         var high = Concat([.. melody]);
         var low = Concat([.. bass]);
         var mix = new float[Math.Min(high.Length, low.Length)];
-        for (int i = 0; i < mix.Length; i++) mix[i] = 0.45f * high[i] + 0.8f * low[i];
+        for (int i = 0; i < mix.Length; i++) mix[i] = melodyGain * high[i] + 0.8f * low[i];
         return mix;
     }
 
@@ -86,6 +104,8 @@ public static class SoundBank
             "lose" => Notes(0.24f, Wave.Triangle, 392f, 349.23f, 311.13f, 261.63f),
             "coin" => Concat(Tone(0.06f, t => 987.77f, Wave.Square, decay: 12f), Tone(0.22f, t => 1318.5f, Wave.Square, decay: 14f)),
             "arrow" => Whoosh(0.18f),
+            UnitFeedback.StrikeSound => Mix(Thump(0.14f, 150f, 55f), Whoosh(0.08f), 0.6f),
+            UnitFeedback.FallSound => Mix(Tone(0.4f, t => 330f - 520f * t, Wave.Triangle, decay: 6f), Thump(0.3f, 90f, 40f), 0.8f),
             _ => throw new ArgumentException($"no sound named {name}", nameof(name)),
         };
         var clip = AudioClip.Create(name, samples.Length, 1, SampleRate, false);
@@ -161,6 +181,19 @@ public static class SoundBank
             s[i] = gain * low * swell;
         }
         return s;
+    }
+
+    /// <summary>A low body blow: a sine that drops from <paramref name="from"/> to <paramref name="to"/> hertz and dies fast.</summary>
+    private static float[] Thump(float seconds, float from, float to) =>
+        Tone(seconds, t => from + (to - from) * t / seconds, Wave.Sine, decay: 22f);
+
+    /// <summary>The first clip with the second laid over its start at <paramref name="gain"/>, as long as the longer one.</summary>
+    private static float[] Mix(float[] first, float[] second, float gain)
+    {
+        var mix = new float[Math.Max(first.Length, second.Length)];
+        for (int i = 0; i < mix.Length; i++)
+            mix[i] = (i < first.Length ? first[i] : 0f) + (i < second.Length ? gain * second[i] : 0f);
+        return mix;
     }
 
     private static float[] Concat(params float[][] parts)

@@ -6,7 +6,7 @@ namespace Brawlboard.Game;
 /// <summary>
 /// The unit models: one merged, low-poly mesh per kind, level and side, built once and shared by every slot.
 /// Monsters grow and gain horns, spikes and colour with level; archers carry bows and gain helmets and capes.
-/// Enemies wear red. Models stand on their origin and face +Z.
+/// Enemies wear red. No body is green, which is the grass's colour. Models stand on their origin and face +Z.
 /// </summary>
 public static class UnitLooks
 {
@@ -36,24 +36,40 @@ public static class UnitLooks
     }
 
     /// <summary>How big a model of that level stands: stronger units are bigger.</summary>
-    public static float MonsterScale(int level) => 0.86f + 0.06f * level;
+    public static float MonsterScale(int level) => 1.0f + 0.05f * level;
 
-    public static float WarriorScale(int level) => 1.0f + 0.04f * level;
+    public static float WarriorScale(int level) => 1.1f + 0.04f * level;
+
+    /// <summary>How high a monster of that level reaches: the top of its head, horns and crown.</summary>
+    public static float MonsterHeight(int level) => MonsterScale(level) * (level >= 7 ? 1.5f : level >= 3 ? 1.42f : 1.26f);
+
+    /// <summary>How high an archer of that level reaches, helmet or hood included.</summary>
+    public static float WarriorHeight(int level) => WarriorScale(level) * (level >= 5 ? 1.6f : 1.52f);
 
     public static Mesh MonsterMesh(int level, bool enemy) => monsters[Math.Clamp(level, 1, UnitTable.MonsterLevels) - 1, enemy ? 1 : 0].Value;
 
     public static Mesh WarriorMesh(int level, bool enemy) => warriors[Math.Clamp(level, 1, UnitTable.WarriorLevels) - 1, enemy ? 1 : 0].Value;
 
-    /// <summary>Body colours by level: from leaf green through teal, blue and violet to crimson and gold.</summary>
+    /// <summary>
+    /// Body colours by level: from sky blue through indigo and violet to crimson and gold. None is a green, so that
+    /// no monster melts into the grass.
+    /// </summary>
     private static readonly Color[] monsterSkins =
     {
-        Color.Hex("7BC67E"), Color.Hex("4DB6AC"), Color.Hex("4FA3E0"), Color.Hex("5C6BC0"), Color.Hex("8E63CE"),
+        Color.Hex("6EC6F5"), Color.Hex("3E8EDE"), Color.Hex("4F5FC4"), Color.Hex("7A52C7"), Color.Hex("9C5CC9"),
         Color.Hex("B45FC4"), Color.Hex("D8577E"), Color.Hex("E0603A"), Color.Hex("E8A33A"), Color.Hex("F2C94C"),
+    };
+
+    /// <summary>The enemy's beasts by level: warm browns and rusts darkening to plum, never the blues and violets of ours.</summary>
+    private static readonly Color[] enemySkins =
+    {
+        Color.Hex("D89A5B"), Color.Hex("C97C43"), Color.Hex("B8643A"), Color.Hex("A44E34"), Color.Hex("8F3F36"),
+        Color.Hex("7D3640"), Color.Hex("6D3148"), Color.Hex("5E2D4F"), Color.Hex("4F2A52"), Color.Hex("3F2748"),
     };
 
     private static readonly Color[] tunics =
     {
-        Color.Hex("8BC34A"), Color.Hex("43A047"), Color.Hex("26A69A"), Color.Hex("1E88E5"), Color.Hex("3949AB"),
+        Color.Hex("4FC3F7"), Color.Hex("29B6F6"), Color.Hex("1E88E5"), Color.Hex("3949AB"), Color.Hex("5E35B1"),
         Color.Hex("7E57C2"), Color.Hex("AD1457"), Color.Hex("EF6C00"), Color.Hex("FBC02D"), Color.Hex("FFFFFF"),
     };
 
@@ -74,7 +90,7 @@ public static class UnitLooks
     private static Mesh BuildMonster(int level, bool enemy)
     {
         float s = MonsterScale(level);
-        var skin = enemy ? monsterSkins[level - 1] * 0.75f : monsterSkins[level - 1];
+        var skin = enemy ? enemySkins[level - 1] : monsterSkins[level - 1];
         var belly = Color.Lerp(skin, White, 0.45f);
         var parts = new List<MeshPart>
         {

@@ -28,6 +28,12 @@ public static class LevelsLayout
     public const float CameraPitch = 50f;
     public const float CameraFieldOfView = 55f;
 
+    // The camera in battle, when the shop is gone: nearer the field and narrower, so that a unit looks about a
+    // quarter bigger, with the board's outer columns still inside a 9:16 window and the enemy's end below the top bar.
+    public static readonly Vector3 BattleCameraPosition = new(0f, 19.5f, -16.5f);
+    public const float BattleCameraPitch = 52f;
+    public const float BattleCameraFieldOfView = 40f;
+
     /// <summary>The centre of a slot's footprint on the ground.</summary>
     public static Vector3 SlotPosition(int index)
     {

@@ -56,6 +56,7 @@ public static class LevelsScene
         controller.players_scripts = players;
         controller.enemies_script = enemies;
         controller.levels_list = LevelTemplates.Built();
+        camera.gameObject.AddComponent<BattleCamera>().board = controller;
         yield return 0.8f;
 
         GameScreen.Build(controller, grid, camera.transform);

@@ -42,6 +42,22 @@ public static class UnitModels
     private static readonly Color EnemyBar = Color.Hex("FF4A3D");
     private static readonly Color BadgeColor = Color.Hex("FFFFFF");
 
+    /// <summary>The sides' colours under the units: blue and orange, which no common colour blindness confuses.</summary>
+    public static readonly Color PlayerSide = Color.Hex("2F7DE1");
+    public static readonly Color EnemySide = Color.Hex("F5871F");
+
+    private static readonly Lazy<Mesh> playerDisc = new(() => SideDisc("player side disc", PlayerSide));
+    private static readonly Lazy<Mesh> enemyDisc = new(() => SideDisc("enemy side disc", EnemySide));
+
+    /// <summary>A ring of the side's colour round a darker middle, lying flat just above the ground, one unit across.</summary>
+    private static Mesh SideDisc(string name, Color side)
+    {
+        var round = Mesh.Cylinder(20);
+        return Mesh.Combine(name,
+            new MeshPart(round, new Vector3(0f, 0.01f, 0f), new Vector3(1f, 0.02f, 1f), side),
+            new MeshPart(round, new Vector3(0f, 0.015f, 0f), new Vector3(0.72f, 0.02f, 0.72f), side * 0.55f));
+    }
+
     public static GameObject Monster(string name, Transform parent, int level, bool enemy, GameObject coinText)
     {
         var stats = UnitTable.Monster(level);
@@ -66,9 +82,10 @@ public static class UnitModels
         unit.anim = anim;
         unit.agent = agent;
         unit.text_pref = coinText;
-        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 1.6f * UnitLooks.MonsterScale(level), enemy);
+        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, UnitLooks.MonsterHeight(level) + BarClearance, enemy);
         Pose(go, anim, body, archer: false);
-        Badge(go, level);
+        Badge(unit.canvas_parrent, level);
+        unit.feedback = Feedback(go, body, 1.15f * UnitLooks.MonsterScale(level), enemy);
         go.transform.ReserveChildren(CoinPopup.MostOnOneUnit);
         return go;
     }
@@ -87,7 +104,7 @@ public static class UnitModels
         unit.hit_coin = enemy ? 0 : stats.HitCoin;
         unit.is_enemy = enemy;
         unit.text_pref = coinText;
-        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, 1.65f * UnitLooks.WarriorScale(level), enemy);
+        (unit.canvas_parrent, unit.bar_field) = HealthBar(go, UnitLooks.WarriorHeight(level) + BarClearance, enemy);
 
         var nocked = new GameObject("Nocked Arrow", body);
         nocked.transform.localPosition = BowPoint;
@@ -106,9 +123,25 @@ public static class UnitModels
             unit.arrows[i] = arrow;
         }
         Pose(go, anim, body, archer: true);
-        Badge(go, level);
+        Badge(unit.canvas_parrent, level);
+        unit.feedback = Feedback(go, body, 0.85f * UnitLooks.WarriorScale(level), enemy);
         go.transform.ReserveChildren(CoinPopup.MostOnOneUnit);
         return go;
+    }
+
+    /// <summary>How far above the top of a unit's head its health bar hangs.</summary>
+    private const float BarClearance = 0.3f;
+
+    /// <summary>The side disc under the unit (not under its body, which tips over when it falls) and what shows a blow.</summary>
+    private static UnitFeedback Feedback(GameObject unit, Transform body, float discSize, bool enemy)
+    {
+        var disc = new GameObject("Side Disc", unit.transform);
+        disc.transform.localScale = new Vector3(discSize, 1f, discSize);
+        disc.AddComponent<MeshRenderer>().mesh = enemy ? enemyDisc.Value : playerDisc.Value;
+        var feedback = unit.AddComponent<UnitFeedback>();
+        feedback.body = body.GetComponent<MeshRenderer>();
+        feedback.disc = disc;
+        return feedback;
     }
 
     private static Transform Body(GameObject unit, Mesh mesh)
@@ -143,10 +176,12 @@ public static class UnitModels
         return (canvas.gameObject, fill);
     }
 
-    private static void Badge(GameObject unit, int level)
+    /// <summary>The level, just left of the health bar on the same canvas, so that it stands above the head and goes with the bar.</summary>
+    private static void Badge(GameObject? healthCanvas, int level)
     {
-        var badge = new GameObject("Level Badge", unit.transform);
-        badge.transform.localPosition = new Vector3(0f, 0.05f, -0.55f);
+        if (healthCanvas is null) return;
+        var badge = new GameObject("Level Badge", healthCanvas.transform);
+        badge.transform.localPosition = new Vector3(-0.62f, 0f, 0f);
         var text = badge.AddComponent<TextMesh>();
         text.text = level.ToString();
         text.anchor = TextAnchor.MiddleCenter;
