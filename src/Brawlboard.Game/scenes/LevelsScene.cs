@@ -60,6 +60,7 @@ public static class LevelsScene
         yield return 0.8f;
 
         GameScreen.Build(controller, grid, camera.transform);
+        SceneMusic.Add();
     }
 
     private static Camera BuildCamera()

@@ -47,5 +47,6 @@ public static class MenuScene
         }
 
         MenuSceneTabBar.Build(canvas.transform, menu, share);
+        SceneMusic.Add();
     }
 }

@@ -249,8 +249,11 @@ public sealed class LevelsGame : GameRig
     /// <summary>Haptic pulses asked for since the game started, or since the last <see cref="Forget"/>.</summary>
     public int Pulses => Haptics.HeavyImpacts - pulseMark;
 
-    /// <summary>Names of the clips started since the game started, or since the last <see cref="Forget"/>.</summary>
-    public List<string> Sounds => Audio.Starts.Select(s => s.Clip).ToList();
+    /// <summary>Names of the clips started since the game started, or since the last <see cref="Forget"/>; the scene's music apart.</summary>
+    public List<string> Sounds => Audio.Starts.Where(s => s.Clip != SoundBank.BoardMusic.name).Select(s => s.Clip).ToList();
+
+    /// <summary>The starts of the scene's music since the game started, or since the last <see cref="Forget"/>.</summary>
+    public List<AudioStart> MusicStarts => Audio.Starts.Where(s => s.Clip == SoundBank.BoardMusic.name).ToList();
 
     /// <summary>Starts the record of sounds, log lines and pulses afresh.</summary>
     public void Forget()

@@ -108,7 +108,8 @@ public class SoundManagerTests
         Assert.Same(registry, Registry);
         Assert.Equal([registry], EngineObject.FindObjectsOfType<SoundManager>());
         Assert.Equal(sources, registry.gameObject.GetComponents<AudioSource>().Count);
-        Assert.Equal(registry.gameObject.GetComponents<AudioSource>().Count, EngineObject.FindObjectsOfType<AudioSource>().Count);
+        // Every source but the scene's music is the registry's.
+        Assert.Equal(registry.gameObject.GetComponents<AudioSource>().Count, EngineObject.FindObjectsOfType<AudioSource>().Count(s => s.clip != SoundBank.BoardMusic));
 
         rig.Forget();
         Registry.Play("coin");
