@@ -108,10 +108,11 @@ public static class GameScreenPanels
         var (panel, box) = Panel("Setting Panel", canvas, new Vector2(840f, 760f), "SETTINGS");
         ui.setting_panel = panel;
         var settings = panel.AddComponent<SettingUi>();
-        Label("Sound Label", box, "SOUND", 60, TopLeft, new Vector2(80f, -220f), new Vector2(360f, 120f), TextAnchor.MiddleLeft);
+        Label("Sound Label", box, SettingUi.SoundLabel, 52, TopLeft, new Vector2(80f, -220f), new Vector2(440f, 120f), TextAnchor.MiddleLeft);
         settings.btn_snd = Switch("Sound Switch", box, new Vector2(-80f, -220f), settings.btn_sound);
         Label("Vibration Label", box, "VIBRATION", 60, TopLeft, new Vector2(80f, -400f), new Vector2(400f, 120f), TextAnchor.MiddleLeft);
         settings.btn_vibra = Switch("Vibration Switch", box, new Vector2(-80f, -400f), settings.btn_vibration);
+        settings.pause_note = Label("Pause Note", box, "", 38, Top, new Vector2(0f, -500f), new Vector2(760f, 80f), bold: false);
         UiKit.Button("Close", box, Red, Bottom, new Vector2(0f, 50f), new Vector2(360f, 120f), settings.btn_close, "CLOSE", 56);
     }
 

@@ -49,8 +49,10 @@ public static class MenuSceneTabBar
         (bar.About, bar.Abouts) = Tab("About Tab", canvas, "ABOUT", VoiceBot.AboutMarkerX);
         (bar.Quit, bar.Quits) = Tab("Quit Tab", canvas, "QUIT", VoiceBot.QuitMarkerX);
 
-        var (settingPanel, mute) = Panel("Settings Panel", canvas, "SETTINGS", "Pause or resume every sound of the game.", "Mute Button", MuteState.Playing, menu.mute);
-        mute.gameObject.AddComponent<MuteState>().label = mute.GetComponentInChildren<Text>();
+        var (settingPanel, mute) = Panel("Settings Panel", canvas, "SETTINGS", MuteState.AllPlaying, "Mute Button", MuteState.Playing, menu.mute);
+        var muteState = mute.gameObject.AddComponent<MuteState>();
+        muteState.label = mute.GetComponentInChildren<Text>();
+        muteState.detail = settingPanel.transform.Find("Text")?.GetComponent<Text>();
         bar.settingAccess = settingPanel;
         bar.ShareAccess = Panel("Share Panel", canvas, "SHARE", "Copy the game's name for a friend.", "Share Button", "SHARE", share.ClickShare).panel;
         bar.PrivacyAccess = Panel("Privacy Panel", canvas, "PRIVACY", "Read how the game treats your data.", "Privacy Button", "PRIVACY PAGE", menu.privacyLink).panel;

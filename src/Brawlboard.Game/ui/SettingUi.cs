@@ -2,17 +2,31 @@ using Brawlboard.Engine;
 
 namespace Brawlboard.Game;
 
-/// <summary>The settings panel: sound and vibration switches (each an on look and an off look, see <see cref="ScreenShapes"/>) and close.</summary>
+/// <summary>
+/// The settings panel: sound-effect and vibration switches (each an on look and an off look, see
+/// <see cref="ScreenShapes"/>) and close. The sound switch silences the game's sound effects; when the menu's mute
+/// has paused all audio, a note says so, so that a switch showing ON never promises a sound the player cannot hear.
+/// </summary>
 public sealed class SettingUi : Behaviour
 {
+    public const string SoundLabel = "SOUND EFFECTS";
+    public const string PausedNote = "All audio is paused from the menu.";
+
     public GameObject? btn_vibra;
     public GameObject? btn_snd;
+    public Text? pause_note;
     [NonSerialized] private GameController? board;
 
     protected override void Start()
     {
         board = FindObjectOfType<GameController>();
         RefreshToggles();
+    }
+
+    protected override void Update()
+    {
+        string note = AudioListener.pause ? PausedNote : "";
+        if (pause_note is not null && pause_note.text != note) pause_note.text = note;
     }
 
     public void RefreshToggles()
