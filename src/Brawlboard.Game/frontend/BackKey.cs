@@ -4,7 +4,7 @@ namespace Brawlboard.Game;
 
 /// <summary>
 /// Esc goes back to the menu from every scene but the loading screen and the menu itself; on the game screen an
-/// open panel is closed first (by the game screen's own key). Kept for the whole run; every scene brings one, so
+/// open panel is closed first, and a battle asks before it is left (both by the game screen's own key). Kept for the whole run; every scene brings one, so
 /// that a game started on any scene has it, and later copies remove themselves.
 /// </summary>
 public sealed class BackKey : Behaviour
@@ -22,6 +22,8 @@ public sealed class BackKey : Behaviour
         if (SceneManager.GetActiveScene().name is GameScenes.Loading or GameScenes.InitMenu) return;
         // Created before every game screen, this runs before the game screen's key: the panel it closes is still open here.
         if (UiManager.instance is { } ui && PanelBackKey.TopPanelClose(ui) is not null) return;
+        // During a battle the game screen asks first.
+        if (FindObjectOfType<GameController>() is { } board && LeaveBattle.BattleRunning(board)) return;
         SceneManager.LoadScene(GameScenes.InitMenu);
     }
 }

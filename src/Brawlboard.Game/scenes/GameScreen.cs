@@ -42,6 +42,7 @@ public static class GameScreen
         GameScreenPanels.BuildCards(ui, canvas.transform);
         GameScreenPanels.BuildSettings(ui, canvas.transform);
         GameScreenPanels.BuildNewUnitPanels(ui, canvas.transform);
+        GameScreenPanels.BuildLeaveBattle(ui, canvas.transform);
         GameScreenPanels.BuildResults(ui, canvas.transform);
         canvas.gameObject.AddComponent<PanelBackKey>();
         return ui;
@@ -58,19 +59,21 @@ public static class GameScreen
 
         ui.btn_setting = IconButton("Settings Button", ingame, Grey, TopRight, new Vector2(-30f, -36f), Icons.Gear, ui.btn_open_setting);
         ui.btn_cadre = IconButton("Cards Button", ingame, Blue, TopRight, new Vector2(-30f, -186f), Icons.Cards, ui.btn_open_card_panel);
-        ui.btn_retr = IconButton("Retry Button", ingame, Orange, TopRight, new Vector2(-30f, -36f), Icons.Retry, ui.btn_retry);
+        // Retry abandons the battle: it stands on the other side from the settings button it replaces in battle,
+        // under the coins, so that a press meant for settings cannot land on it.
+        ui.btn_retr = IconButton("Retry Button", ingame, Orange, TopLeft, new Vector2(30f, -186f), Icons.Retry, ui.btn_retry);
         BattleTimer(ui.btn_retr.transform);
         ui.btn_retr.SetActive(false);
     }
 
     /// <summary>
-    /// The battle's elapsed time, hung under the retry button where the cards button stands in board time: the
-    /// fight shows it with the button, so it counts from the battle's first frame.
+    /// The battle's elapsed time, hung under the retry button: the fight shows it with the button, so it counts
+    /// from the battle's first frame.
     /// </summary>
     private static void BattleTimer(Transform retryButton)
     {
-        var box = Box("Battle Time", retryButton, Shadow, BottomRight, new Vector2(0f, -20f), new Vector2(230f, 90f));
-        box.rectTransform.pivot = TopRight;
+        var box = Box("Battle Time", retryButton, Shadow, BottomLeft, new Vector2(0f, -20f), new Vector2(230f, 90f));
+        box.rectTransform.pivot = TopLeft;
         box.raycastTarget = false;
         var timer = box.gameObject.AddComponent<Timer>();
         timer.timerText = Label("Time", box.transform, "00:00", 60, Middle, Vector2.Zero, new Vector2(210f, 84f));

@@ -168,6 +168,17 @@ public static class GameScreenPanels
         return entries;
     }
 
+    /// <summary>The question Esc asks during a battle, over everything but the result panels.</summary>
+    public static void BuildLeaveBattle(UiManager ui, Transform canvas)
+    {
+        var (panel, box) = Panel("Leave Panel", canvas, new Vector2(840f, 520f), "");
+        Label("Question", box, LeaveBattle.Question, 72, Top, new Vector2(0f, -70f), new Vector2(760f, 140f));
+        var leave = panel.AddComponent<LeaveBattle>();
+        UiKit.Button("Yes", box, Red, BottomLeft, new Vector2(60f, 60f), new Vector2(330f, 140f), leave.btn_leave, "YES", 60);
+        UiKit.Button("No", box, Green, BottomRight, new Vector2(-60f, 60f), new Vector2(330f, 140f), leave.btn_stay, "NO", 60);
+        ui.leave_panel = panel;
+    }
+
     public static void BuildResults(UiManager ui, Transform canvas)
     {
         var (win, winBox) = Panel("Win Panel", canvas, new Vector2(940f, 1300f), "VICTORY!");

@@ -45,6 +45,7 @@ public sealed partial class UiManager : Behaviour, IBoardScreen, IBattleScreen
     public ParticleSystem? confetti;
     public bool click_reward_bool = true;
     public GameObject? msg_reward_video;
+    public GameObject? leave_panel;
 
     /// <summary>How much each purchase raises the price of its kind.</summary>
     private const int PriceStep = 128;
