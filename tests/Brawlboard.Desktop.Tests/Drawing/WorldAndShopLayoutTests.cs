@@ -18,7 +18,7 @@ public class WorldAndShopLayoutTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(960, 540)]
-    public void Badges_of_a_full_board_stand_apart_under_their_units_nearest_drawn_last(int width, int height)
+    public void Badges_of_a_full_board_stand_apart_over_their_units_heads_nearest_drawn_last(int width, int height)
     {
         using var host = FreshGame.Levels(width, height);
         var store = GameManager.instance!;
@@ -34,7 +34,7 @@ public class WorldAndShopLayoutTests
         var layout = new WorldLabelLayout();
         var list = UiDrawList.Of(host.Engine);
         layout.Place(list.TextMeshes, Camera.main!, height, _ => new WideDigits());
-        var badges = layout.Labels.Where(l => l.Mesh.gameObject.name == "Level Badge" && OnTheBoard(l.Mesh.transform.parent!)).ToList();
+        var badges = layout.Labels.Where(l => l.Mesh.gameObject.name == "Level Badge" && OnTheBoard(UnitOf(l.Mesh))).ToList();
 
         Assert.Equal(GameManager.SlotCount, badges.Count);
         for (int i = 1; i < layout.Labels.Count; i++) Assert.True(layout.Labels[i - 1].Depth >= layout.Labels[i].Depth, "labels go farthest first");
@@ -42,18 +42,25 @@ public class WorldAndShopLayoutTests
         foreach (var badge in badges)
         {
             var box = Box(badge);
-            var unit = badge.Mesh.transform.parent!;
-            var feet = camera.WorldToScreenPoint(unit.position);
-            var head = camera.WorldToScreenPoint(unit.position + Vector3.UnitY);
+            var unit = UnitOf(badge.Mesh);
+            // Above the shoulders of the smallest unit: a badge there is clear of every face.
+            var shoulders = camera.WorldToScreenPoint(unit.position + Vector3.UnitY * 1.2f);
             Assert.True(box.x >= 0f && box.xMax <= width && box.y >= 0f && box.yMax <= height, $"badge of {unit.name} at {box} leaves the window");
-            Assert.InRange(box.center.X, feet.X - box.width, feet.X + box.width);
-            Assert.True(box.center.Y > head.Y, $"badge of {unit.name} stands above its unit");
+            // Beside its own bar: within a world unit of the bar's middle, across the screen.
+            var bar = badge.Mesh.transform.parent!.position;
+            var barAt = camera.WorldToScreenPoint(bar);
+            float unitAcross = MathF.Abs(camera.WorldToScreenPoint(bar + Vector3.UnitX).X - barAt.X);
+            Assert.InRange(box.center.X, barAt.X - unitAcross, barAt.X + unitAcross);
+            Assert.True(box.yMax < shoulders.Y, $"badge of {unit.name} at {box} stands below its unit's shoulders at {shoulders.Y}");
             Assert.Equal(LevelOf(unit.name), badge.Mesh.text);
         }
         for (int i = 0; i < badges.Count; i++)
             for (int j = i + 1; j < badges.Count; j++)
                 Assert.False(Overlap(Box(badges[i]), Box(badges[j])), $"badges {badges[i].Mesh.text} and {badges[j].Mesh.text} overlap");
     }
+
+    /// <summary>The unit a badge belongs to: it hangs on the unit's health canvas.</summary>
+    private static Transform UnitOf(TextMesh badge) => badge.transform.parent!.parent!;
 
     [Theory]
     [InlineData("monster", "Coin", "Price", "4")]

@@ -53,7 +53,7 @@ public class FrontEndWindowTests : IClassFixture<XvfbDisplay>
         WaitFor(window, "the menu", MenuShown);
 
         window.Click(PlayButton);
-        WaitFor(window, "the battlefield", s => Shows(s, new Vector2(270, 250), IsGrass));
+        WaitFor(window, "the battlefield", s => Shows(s, new Vector2(270, 290), IsGrass));
 
         window.CloseAndExpectCleanExit(Patience);
     }
@@ -83,7 +83,7 @@ public class FrontEndWindowTests : IClassFixture<XvfbDisplay>
     {
         Skip.If(x.SkipReason is not null, x.SkipReason);
         var videoButton = FreshGame.ControlAt(GameScenes.Levels, "Monster Video");
-        var field = new Vector2(270, 250);
+        var field = new Vector2(270, 290);
         using var window = new GameWindow(x, "--ads", "ready");
         WaitFor(window, "the battlefield", s => Shows(s, field, IsGrass));
 

@@ -57,7 +57,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             if (TileShows(i)) Assert.True(IsTile(shot.PixelAt(slots[i].tile)), $"slot {i}: no tile at {slots[i].tile}, but {shot.PixelAt(slots[i].tile)}");
             Assert.True(IsFrame(shot.PixelAt(slots[i].frame)), $"slot {i}: no frame at {slots[i].frame}, but {shot.PixelAt(slots[i].frame)}");
         }
-        Assert.True(IsGrass(shot.PixelAt(new Vector2(270, 250))), $"no field in the middle of the view: {shot.PixelAt(new Vector2(270, 250))}");
+        Assert.True(IsGrass(shot.PixelAt(new Vector2(270, 290))), $"no field in the middle of the view: {shot.PixelAt(new Vector2(270, 290))}");
 
         window.CloseAndExpectCleanExit(ExitTimeout);
     }
