@@ -23,7 +23,7 @@ public class BattleExitWindowTests : IClassFixture<XvfbDisplay>
             ["coin_warrior"] = 4, ["coin_monster"] = 4, ["sound"] = 1, ["vibration"] = 1,
             ["name_server"] = "none", ["ID_server"] = "none",
         };
-        for (int i = 0; i < LevelsLayout.SlotCount; i++)
+        for (int i = 0; i < BoardSize.SlotCount; i++)
         {
             store["monster_type" + i] = 0;
             store["warrior_type" + i] = 0;
@@ -33,17 +33,20 @@ public class BattleExitWindowTests : IClassFixture<XvfbDisplay>
     }
 
     /// <summary>Where the fight button and the question's two answers are drawn in the default window.</summary>
-    private static (Vector2 fight, Vector2 yes, Vector2 no) Layout()
+    private static (Vector2 fight, Vector2 retry, Vector2 yes, Vector2 no) Layout()
     {
         using var host = FreshGame.Levels(540, 960);
         var ui = UiManager.instance!;
         ui.leave_panel!.SetActive(true);
+        ui.btn_retr!.SetActive(true);
         Vector2 At(GameObject under, string name) =>
             ((RectTransform)under.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == name).transform).GetScreenRect().center;
-        return (At(ui.game_control!, "Fight Button"), At(ui.leave_panel, "Yes"), At(ui.leave_panel, "No"));
+        var retry = ((RectTransform)ui.btn_retr.transform).GetScreenRect();
+        return (At(ui.game_control!, "Fight Button"), new Vector2(retry.x + 6f, retry.y + 6f), At(ui.leave_panel, "Yes"), At(ui.leave_panel, "No"));
     }
 
     private static bool IsRed((int r, int g, int b) c) => c.r > 170 && c.g < 110 && c.b < 110;
+    private static bool IsOrange((int r, int g, int b) c) => c.r > 200 && c.g is > 120 and < 190 && c.b < 100;
     private static bool IsGreen((int r, int g, int b) c) => c.g > 140 && c.g > c.r + 50 && c.g > c.b + 40;
     private static bool IsMenuBackground((int r, int g, int b) c) => Math.Abs(c.r - 0x1E) + Math.Abs(c.g - 0x2A) + Math.Abs(c.b - 0x3A) < 24;
 
@@ -57,12 +60,13 @@ public class BattleExitWindowTests : IClassFixture<XvfbDisplay>
     public void Esc_in_a_battle_asks_first_no_and_a_second_esc_keep_the_battle_and_yes_leaves_for_the_menu()
     {
         Skip.If(x.SkipReason is not null, x.SkipReason);
-        var (fight, yes, no) = Layout();
+        var (fight, retry, yes, no) = Layout();
         using var window = new GameWindow(x, WriteLongBattle);
         // The buttons' colours beside their labels, low and to the left of each middle.
         var beside = new Vector2(-50f, 25f);
         bool Asking(ImageResult s) => IsRed(s.PixelAt(yes + beside)) && IsGreen(s.PixelAt(no + beside));
-        bool InBattle(ImageResult s) => !IsRed(s.PixelAt(fight + beside)) && !Asking(s) && !IsMenuBackground(s.PixelAt(new Vector2(10, 700)));
+        // The battle's retry button in the corner, and no question over it.
+        bool InBattle(ImageResult s) => IsOrange(s.PixelAt(retry)) && !Asking(s);
 
         WaitFor(window, "the board", s => IsRed(s.PixelAt(fight + beside)));
         window.Click(fight);
