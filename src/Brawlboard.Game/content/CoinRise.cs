@@ -211,7 +211,8 @@ public sealed class CoinRise : Behaviour
         return new Vector4(screen.X, screen.Y, width * perUnit, height * perUnit);
     }
 
-    private static List<CoinRise> Live() => LivePopups.Value ??= new List<CoinRise>();
+    // As many as the battle scene prepares pop-ups, so that a hail of hits never grows the list mid-battle.
+    private static List<CoinRise> Live() => LivePopups.Value ??= new List<CoinRise>(CoinPopup.PreparedCopies);
 
     protected override void OnDestroy() => Live().Remove(this);
 
