@@ -27,6 +27,8 @@ build() {
 
 run() {
   local target=$1 seconds=${2:-1800}
+  # FUZZ_SEEDS=an earlier run's queue folder goes on from what that run found instead of from the seed corpus.
+  local seeds=${FUZZ_SEEDS:-corpus/$target}
   [[ -d corpus/$target ]] || { echo "no corpus for '$target'" >&2; "$harness"; exit 2; }
   [[ -x $harness ]] || { echo "run './fuzz.sh build' first" >&2; exit 2; }
   local dictionary=()
@@ -38,7 +40,7 @@ run() {
   # A run that needs more than 512 MB of heap is a finding too: the limit turns it into an OutOfMemoryException.
   AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 \
     DOTNET_GCHeapHardLimit=0x20000000 \
-    AFL_NO_UI=${AFL_NO_UI:-} afl-fuzz -i "corpus/$target" -o "findings/$target" -t 5000 -m none -V "$seconds" "${dictionary[@]}" -- "$harness" "$target"
+    AFL_NO_UI=${AFL_NO_UI:-} afl-fuzz -i "$seeds" -o "findings/$target" -t 5000 -m none -V "$seconds" "${dictionary[@]}" -- "$harness" "$target"
 }
 
 # Copies every crash and hang afl-fuzz found for TARGET into regressions/TARGET as LABEL-NNN, for the tests to replay.
