@@ -1,4 +1,5 @@
 using System.Text;
+using Brawlboard.Desktop.X11;
 using Brawlboard.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -15,6 +16,8 @@ internal sealed class InputFeeder
     // tools send it) shows only here, never as held, so presses are read from the event queue as well.
     private readonly HashSet<KeyboardKey> pressedEvents = new();
     private readonly StringBuilder typed = new();
+    private KeyboardLayout layout = new(X11KeyboardLetters.Read());
+    private bool wasFocused = true;
 
     /// <summary>Far outside every window: where the game sees the pointer while the shell's own layer holds it.</summary>
     public static readonly System.Numerics.Vector2 WithheldPointer = new(-100_000f, -100_000f);
@@ -28,11 +31,15 @@ internal sealed class InputFeeder
     public void Feed(InputState input, bool toGame = true, bool pointer = true)
     {
         float wheel = GetMouseWheelMove();
+        bool focused = IsWindowFocused();
+        // The layout may have been changed while another window had the keyboard.
+        if (focused && !wasFocused) layout = new KeyboardLayout(X11KeyboardLetters.Read());
+        wasFocused = focused;
         if (pointer)
         {
             // Focus going to another window lets go of the buttons: a drag or a press then is called off, not
             // completed where the pointer happened to be.
-            if (!IsWindowFocused()) input.CancelPointer();
+            if (!focused) input.CancelPointer();
             input.SetPointer(toGame ? GetMousePosition() : WithheldPointer);
             input.SetButton(0, toGame && IsMouseButtonDown(MouseButton.Left));
             input.SetButton(1, toGame && IsMouseButtonDown(MouseButton.Right));
@@ -40,12 +47,15 @@ internal sealed class InputFeeder
         }
 
         foreach (var (code, key) in KeyMap.All) input.SetKey(code, toGame && IsKeyDown(key));
+        for (int i = 0; i < 26; i++) input.SetKey(KeyCode.A + i, toGame && IsDown(layout.KeyFor(i)));
 
         pressedEvents.Clear();
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
             pressedEvents.Add(key);
-            if (toGame && KeyMap.TryGetCode(key, out var code)) input.AddKeyPress(code);
+            if (!toGame) continue;
+            if (layout.TryGetLetter(key, out int letter)) input.AddKeyPress(KeyCode.A + letter);
+            else if (KeyMap.TryGetCode(key, out var code)) input.AddKeyPress(code);
         }
 
         typed.Clear();
@@ -53,6 +63,8 @@ internal sealed class InputFeeder
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
         if (toGame && typed.Length > 0) input.AddTypedText(typed.ToString());
     }
+
+    private static bool IsDown(KeyboardKey key) => key != KeyboardKey.Null && IsKeyDown(key);
 
     /// <summary>Whether the key went down during the last frame.</summary>
     public bool WasPressed(KeyboardKey key) => IsKeyPressed(key) || pressedEvents.Contains(key);
@@ -63,8 +75,8 @@ internal sealed class InputFeeder
 
     private bool WasDown(KeyboardKey key) => IsKeyDown(key) || IsKeyReleased(key) || pressedEvents.Contains(key);
 
-    /// <summary>Ctrl+Q: the player asked to quit.</summary>
-    public bool QuitPressed => WasPressed(KeyboardKey.Q) && ControlActive;
+    /// <summary>Ctrl+Q, Q by the keyboard's layout: the player asked to quit.</summary>
+    public bool QuitPressed => layout.KeyFor('q') is var q && q != KeyboardKey.Null && WasPressed(q) && ControlActive;
 
     public bool FullscreenPressed => WasPressed(KeyboardKey.F11);
 }

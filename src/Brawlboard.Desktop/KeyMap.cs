@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Brawlboard.Desktop;
 
-/// <summary>The engine's keys and the window library's names for them.</summary>
+/// <summary>The engine's keys and the window library's names for them, letters aside (see <see cref="KeyboardLayout"/>).</summary>
 internal static class KeyMap
 {
     public static readonly (KeyCode code, KeyboardKey key)[] All = Build();
@@ -15,7 +15,6 @@ internal static class KeyMap
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var pairs = new List<(KeyCode, KeyboardKey)>();
-        for (int i = 0; i < 26; i++) pairs.Add((KeyCode.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) pairs.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
         for (int i = 0; i < 12; i++) pairs.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
         pairs.AddRange([

@@ -6,7 +6,8 @@ using StbImageSharp;
 
 namespace Brawlboard.Desktop.Tests.Window;
 
-/// <summary>What the desktop does to the window from outside: another window taking the focus mid-drag, the window destroyed.</summary>
+/// <summary>What the desktop does to the window from outside: another window taking the focus mid-drag, the window
+/// destroyed, another keyboard layout.</summary>
 public class DesktopEventsWindowTests
 {
     private const int SourceSlot = 2;
@@ -128,5 +129,28 @@ public class DesktopEventsWindowTests
         Assert.Contains("the window was destroyed from outside", window.Game.Stdout);
         Assert.Equal(2, window.Stored("monster_type" + TwinSlot));
         Assert.Equal(0, window.Stored("monster_type" + SourceSlot));
+    }
+
+    [SkippableFact]
+    public void On_a_french_layout_ctrl_and_the_key_labelled_q_quits_and_ctrl_a_in_the_chat_does_not()
+    {
+        using var desktop = new ManagedDesktop(1280, 1024);
+        Skip.If(desktop.SkipReason is not null, desktop.SkipReason);
+        Skip.If(Tools.Find("setxkbmap") is null, "needs setxkbmap (install x11-xkb-utils)");
+        // Set while the window manager holds a connection, so that the server keeps it.
+        var (code, _, error) = ProgramRun.RunTool(Tools.Find("setxkbmap")!, ["fr"], desktop.X.Display, TimeSpan.FromSeconds(10));
+        Skip.If(code != 0, $"no French layout here: {error}");
+        var field = FreshGame.ControlAt(GameScenes.Chat, "Input Field");
+        using var window = GameWindow.OnScene(desktop.X, GameScenes.Chat, null);
+        window.WaitUntilDrawn(Timeout);
+        window.XDoTool("windowactivate", "--sync", window.WindowId);
+        window.Click(field);
+
+        // The X tools type by letter: "ctrl+a" presses the key that gives a on this layout (at the US Q).
+        window.XDoTool("key", "ctrl+a");
+        Assert.True(window.Game.WaitForExit(TimeSpan.FromSeconds(1)) is null, "Ctrl+A quit the game");
+
+        window.XDoTool("key", "ctrl+q");
+        Assert.Equal(0, window.Game.WaitForExit(Timeout));
     }
 }
