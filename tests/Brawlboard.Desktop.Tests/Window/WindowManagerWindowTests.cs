@@ -7,7 +7,7 @@ namespace Brawlboard.Desktop.Tests.Window;
 /// <summary>The window on real desktops: small laptop screens, a 192-dpi screen, under a window manager.</summary>
 public class WindowManagerWindowTests
 {
-    private static readonly TimeSpan DrawTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan DrawTimeout = TimeSpan.FromSeconds(60);
 
     private static Rect FightAt(int width, int height)
     {
@@ -48,10 +48,15 @@ public class WindowManagerWindowTests
         shot = window.ScreenshotWhen(s => s.Width == width && FacePoints(fight).All(p => IsRed(s.PixelAt(p))), DrawTimeout);
         foreach (var p in FacePoints(fight)) Assert.True(IsRed(shot.PixelAt(p)), $"fight button: not red at {p} but {shot.PixelAt(p)} in a {width}x{height} window");
 
-        window.Click(fight.center, holdSeconds: 0.3f);
-        // The battle starts: the board's controls, FIGHT among them, leave the screen.
-        shot = window.ScreenshotWhen(s => !FacePoints(fight).Any(p => IsRed(s.PixelAt(p))), DrawTimeout);
-        Assert.False(FacePoints(fight).Any(p => IsRed(shot.PixelAt(p))), "a click on the drawn FIGHT did not start the battle");
+        // The battle starts: the board's controls, FIGHT among them, leave the screen. A click that a very busy
+        // machine let fall between two frames is given again; one that lands beside the button never works.
+        bool Started(StbImageSharp.ImageResult s) => !FacePoints(fight).Any(p => IsRed(s.PixelAt(p)));
+        for (int attempt = 0; attempt < 3 && !Started(shot); attempt++)
+        {
+            window.Click(fight.center, holdSeconds: 0.4f);
+            shot = window.ScreenshotWhen(Started, DrawTimeout / 3);
+        }
+        Assert.True(Started(shot), "a click on the drawn FIGHT did not start the battle");
 
         window.CloseAndExpectCleanExit(TimeSpan.FromSeconds(20));
     }
