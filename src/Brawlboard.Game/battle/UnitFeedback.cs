@@ -9,8 +9,8 @@ namespace Brawlboard.Game;
 /// </summary>
 public sealed class UnitFeedback : Behaviour
 {
-    public const string StrikeSound = "strike";
-    public const string FallSound = "fall";
+    public const string StrikeSound = SoundBank.Strike;
+    public const string FallSound = SoundBank.Fall;
 
     /// <summary>How long a struck body stays lit, in seconds.</summary>
     public const float FlashSeconds = 0.12f;

@@ -211,8 +211,10 @@ public sealed class CoinRise : Behaviour
         return new Vector4(screen.X, screen.Y, width * perUnit, height * perUnit);
     }
 
-    // As many as the battle scene prepares pop-ups, so that a hail of hits never grows the list mid-battle.
-    private static List<CoinRise> Live() => LivePopups.Value ??= new List<CoinRise>(CoinPopup.PreparedCopies);
+    // More than the heaviest battle shows at once, so that a hail of hits never grows the list mid-battle.
+    private const int MostShowing = 64;
+
+    private static List<CoinRise> Live() => LivePopups.Value ??= new List<CoinRise>(MostShowing);
 
     protected override void OnDestroy() => Live().Remove(this);
 

@@ -10,7 +10,11 @@ public static class SoundBank
 {
     public const int SampleRate = 22050;
 
-    public static readonly string[] Names = { "button", "deploy", "upgrade", "win", "lose", "coin", "arrow", UnitFeedback.StrikeSound, UnitFeedback.FallSound };
+    public static readonly string[] Names = { "button", "deploy", "upgrade", "win", "lose", "coin", "arrow", Strike, Fall };
+
+    /// <summary>A melee blow, and a unit falling.</summary>
+    public const string Strike = "strike";
+    public const string Fall = "fall";
 
     private static readonly Lazy<Dictionary<string, AudioClip>> clips = new(() =>
     {
@@ -104,8 +108,8 @@ public static class SoundBank
             "lose" => Notes(0.24f, Wave.Triangle, 392f, 349.23f, 311.13f, 261.63f),
             "coin" => Concat(Tone(0.06f, t => 987.77f, Wave.Square, decay: 12f), Tone(0.22f, t => 1318.5f, Wave.Square, decay: 14f)),
             "arrow" => Whoosh(0.18f),
-            UnitFeedback.StrikeSound => Mix(Thump(0.14f, 150f, 55f), Whoosh(0.08f), 0.6f),
-            UnitFeedback.FallSound => Mix(Tone(0.4f, t => 330f - 520f * t, Wave.Triangle, decay: 6f), Thump(0.3f, 90f, 40f), 0.8f),
+            Strike => Mix(Thump(0.14f, 150f, 55f), Whoosh(0.08f), 0.6f),
+            Fall => Mix(Tone(0.4f, t => 330f - 520f * t, Wave.Triangle, decay: 6f), Thump(0.3f, 90f, 40f), 0.8f),
             _ => throw new ArgumentException($"no sound named {name}", nameof(name)),
         };
         var clip = AudioClip.Create(name, samples.Length, 1, SampleRate, false);

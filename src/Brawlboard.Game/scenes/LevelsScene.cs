@@ -56,7 +56,11 @@ public static class LevelsScene
         controller.players_scripts = players;
         controller.enemies_script = enemies;
         controller.levels_list = LevelTemplates.Built();
-        camera.gameObject.AddComponent<BattleCamera>().board = controller;
+        var battleView = camera.gameObject.AddComponent<BattleCamera>();
+        battleView.board = controller;
+        battleView.battlePosition = BattleCameraPosition;
+        battleView.battlePitch = BattleCameraPitch;
+        battleView.battleFieldOfView = BattleCameraFieldOfView;
         yield return 0.8f;
 
         GameScreen.Build(controller, grid, camera.transform);

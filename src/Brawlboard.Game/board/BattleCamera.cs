@@ -13,9 +13,11 @@ public sealed class BattleCamera : Behaviour
     public const float MoveSeconds = 0.9f;
 
     public GameController? board;
-    public Vector3 battlePosition = LevelsLayout.BattleCameraPosition;
-    public float battlePitch = LevelsLayout.BattleCameraPitch;
-    public float battleFieldOfView = LevelsLayout.BattleCameraFieldOfView;
+
+    // Where the camera ends up, set by the scene.
+    public Vector3 battlePosition;
+    public float battlePitch;
+    public float battleFieldOfView;
 
     [NonSerialized] private Camera? view;
     [NonSerialized] private Vector3 boardPosition;
