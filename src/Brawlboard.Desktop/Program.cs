@@ -66,7 +66,9 @@ public static class Program
         using (folderLock)
         {
             bool writable = locking == DataFolderLock.Outcome.Held;
-            using var log = LogFile.Open(dataDir, options.Verbose ? Console.Out : null, out var logProblem);
+            var sinceStart = System.Diagnostics.Stopwatch.StartNew();
+            using var log = LogFile.Open(dataDir, options.Verbose ? Console.Out : null, out var logProblem, () => sinceStart.Elapsed);
+            log.WriteFileLine(LogHeader.Line(Version, options.WindowWidth, options.WindowHeight, dataDir, args));
             if (logProblem is not null && writable) Console.Error.WriteLine($"Brawlboard: {logProblem}");
             return Play(options, dataDir, writable ? null : lockProblem, log);
         }

@@ -82,6 +82,31 @@ public class ProgramTests
     }
 
     [Fact]
+    public void The_log_opens_with_a_header_naming_the_build_the_machine_the_window_the_folder_and_the_options()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("brawlboard-header-").FullName;
+        try
+        {
+            // No display: the program stops after opening its log, which is what is looked at.
+            var (code, _, _) = Run(null, "--data-dir", dataDir, "--window", "600x800", "--scene", "More Games");
+            Assert.Equal(1, code);
+            var lines = File.ReadAllLines(Path.Combine(dataDir, "brawlboard.log"));
+            var header = Assert.Single(lines);
+            Assert.Matches(@"^ *\d+\.\d{3} Brawlboard ", header);
+            Assert.Contains($"Brawlboard {ProgramRun.BuildVersion} | ", header);
+            Assert.Contains(System.Runtime.InteropServices.RuntimeInformation.OSDescription, header);
+            Assert.Contains($".NET {Environment.Version} | ", header);
+            Assert.Contains("window 600x800", header);
+            Assert.Contains($"data folder {dataDir}", header);
+            Assert.EndsWith($"options: --data-dir {dataDir} --window 600x800 --scene \"More Games\"", header);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_data_folder_held_by_another_copy_exits_1_naming_the_folder()
     {
         var dataDir = Directory.CreateTempSubdirectory("brawlboard-held-").FullName;

@@ -79,6 +79,24 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void With_a_clock_each_line_of_the_file_starts_with_its_time_and_the_echo_stays_plain()
+    {
+        using var folder = new TempFolder();
+        var now = TimeSpan.Zero;
+        var echo = new StringWriter();
+        using (var file = LogFile.Open(folder.Path, echo, out _, () => now))
+        {
+            file.WriteFileLine("header");
+            now = TimeSpan.FromMilliseconds(1234.5678);
+            file.WriteLine("one");
+            now = TimeSpan.FromSeconds(98765.4321);
+            file.WriteLine("two");
+        }
+        Assert.Equal(["    0.000 header", "    1.235 one", "98765.432 two"], File.ReadAllLines(folder.File(LogFile.FileName)));
+        Assert.Equal(["one", "two"], echo.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void Notices_take_turns_each_shown_for_its_time_and_each_logged()
     {
         using var host = new HeadlessHost();
