@@ -44,10 +44,10 @@ public sealed class Demo : Behaviour
 
     private IEnumerator FetchCatalogue()
     {
-        // Without the settings holder there is no address to ask: the template row stays.
+        // Without the settings holder there is no address to ask.
         if (splash.inst is not { } settings)
         {
-            Say(Offline);
+            SayOffline();
             yield break;
         }
         using var request = WebRequest.Get(settings.MoreGamesJson);
@@ -55,14 +55,14 @@ public sealed class Demo : Behaviour
         yield return request.SendWebRequest();
         if (request.isNetworkError || !request.isDone)
         {
-            Say(Offline);
+            SayOffline();
             yield break;
         }
         // Any body that arrives goes to the mapper, whatever its status.
         if (JsonArrayHelper.FromJsonArray<Game>(request.downloadHandler.text, out string error) is not { } read)
         {
             Log.Write("games list: the list cannot be read: " + error);
-            Say(Offline);
+            SayOffline();
             yield break;
         }
         if (read.Length > MaxRows)
@@ -109,6 +109,17 @@ public sealed class Demo : Behaviour
     {
         Log.Write("name " + games[index].Name);
         Application.OpenURL(games[index].GameUrl);
+    }
+
+    /// <summary>
+    /// The list cannot be had: the message alone. The row template stays, hidden, since nothing will be built from
+    /// it; shown under the message it read as a game to tap.
+    /// </summary>
+    private void SayOffline()
+    {
+        Say(Offline);
+        if (transform.childCount > ScreenShapes.CatalogueRowTemplateChild)
+            transform.GetChild(ScreenShapes.CatalogueRowTemplateChild).gameObject.SetActive(false);
     }
 
     private void Say(string text)

@@ -96,4 +96,26 @@ public class OnlineWindowTests : IClassFixture<XvfbDisplay>
         }
         Directory.Delete(saved, recursive: true);
     }
+
+    [SkippableFact]
+    public void A_games_list_that_cannot_be_loaded_shows_its_message_without_the_template_row()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        var row = Place(GameScenes.MoreGames, "Game Row");
+        var status = Place(GameScenes.MoreGames, "Status");
+        // On the row's face right of its texts, where only the row or the list under it can show.
+        var onRow = new Vector2(row.xMax - 12f, row.center.Y);
+        bool ListBackground((int r, int g, int b) c) => Math.Abs(c.r - 0x1B) + Math.Abs(c.g - 0x24) + Math.Abs(c.b - 0x33) < 24;
+        // Nothing listens on the first port: the request fails at once.
+        using var window = GameWindow.OnScene(x, GameScenes.MoreGames, Settings("http://127.0.0.1:1"));
+
+        // The window shows the list's dark colour before the screen is drawn: the status line's letters say it is.
+        bool Drawn(ImageResult s) =>
+            Enumerable.Range(0, (int)status.height / 2).Any(dy => Enumerable.Range((int)status.x, (int)status.width)
+                .Any(px => s.PixelAt(new Vector2(px, status.y + 2 * dy)) is { r: > 200, g: > 200, b: > 200 }));
+        var shot = window.ScreenshotWhen(s => Drawn(s) && ListBackground(s.PixelAt(onRow)), Timeout);
+        Assert.True(Drawn(shot), "the games screen was not drawn");
+        Assert.True(ListBackground(shot.PixelAt(onRow)), $"the template row still shows at {onRow}: {shot.PixelAt(onRow)}");
+        window.CloseAndExpectCleanExit(Timeout);
+    }
 }

@@ -142,6 +142,22 @@ public sealed class CatalogueTests : IDisposable
         Assert.Same(Catalogue.defaultIcon, row.icon);
     }
 
+    [Theory]
+    [InlineData("an error page")]
+    [InlineData("a connection reset")]
+    [InlineData("no answer at all")]
+    public void A_list_that_cannot_be_loaded_shows_its_message_without_the_template_row(string kind)
+    {
+        if (kind == "an error page") rig.Server.Reply("/games", 503, "text/html", "<html><body>Service Unavailable</body></html>");
+        else if (kind == "a connection reset") rig.Server.ResetMidBody("/games", 4096);
+        else rig.Server.Stall("/games");
+        rig.Start(GameScenes.MoreGames);
+
+        Assert.Equal(Demo.Offline, Catalogue.status!.text);
+        var list = Catalogue.transform;
+        Assert.All(Enumerable.Range(0, list.childCount).Select(list.GetChild), row => Assert.False(row.gameObject.activeInHierarchy));
+    }
+
     [Fact]
     public void A_body_with_an_error_status_still_goes_to_the_mapper()
     {
