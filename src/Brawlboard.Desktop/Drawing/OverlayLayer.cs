@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawlboard.Desktop.Services;
 using Brawlboard.Engine;
 using Raylib_cs;
 using Color = Raylib_cs.Color;

@@ -1,4 +1,6 @@
-namespace Brawlboard.Engine;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Desktop.Services;
 
 /// <summary>
 /// The desktop's share sheet: the subject and the text go to the clipboard as one line and a toast says so. Only

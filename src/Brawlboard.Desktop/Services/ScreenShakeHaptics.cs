@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Brawlboard.Engine;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Desktop.Services;
 
 /// <summary>
 /// Haptics where there is no motor: a heavy pulse becomes a short shake of the drawn picture. The shell offsets its

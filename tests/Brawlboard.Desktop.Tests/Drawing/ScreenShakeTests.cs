@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawlboard.Desktop.Drawing;
+using Brawlboard.Desktop.Services;
 using Brawlboard.Engine;
 using Raylib_cs;
 
