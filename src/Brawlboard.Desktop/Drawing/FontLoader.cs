@@ -31,8 +31,18 @@ internal static class FontLoader
         .. WindowsFonts("segoeuib.ttf", "arialbd.ttf"),
     ];
 
-    // Printable ASCII and Latin-1, enough for player names and the game's own texts.
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+    /// <summary>What a character missing from the font is drawn as: a white square, plainly not a letter.</summary>
+    public const int ReplacementBox = 0x25A1;
+
+    // What typing gives on the common Latin layouts: ASCII, Latin-1, Latin Extended-A (Central European, Baltic,
+    // Turkish letters), the Romanian comma letters, the euro sign and the quotes and dashes some layouts type;
+    // and the replacement box. Each further block of the size of Cyrillic would double the glyph atlas.
+    internal static readonly int[] Codepoints =
+    [
+        .. Enumerable.Range(0x20, 0x5F), .. Enumerable.Range(0xA0, 0x60), .. Enumerable.Range(0x100, 0x80),
+        0x218, 0x219, 0x21A, 0x21B, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026,
+        0x20AC, 0x2122, ReplacementBox,
+    ];
 
     /// <summary>The font and whether it is a real TrueType one (false: the built-in bitmap font).</summary>
     public static (Font font, bool owned) Load(bool bold = false)

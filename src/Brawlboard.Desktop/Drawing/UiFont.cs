@@ -6,13 +6,18 @@ namespace Brawlboard.Desktop.Drawing;
 
 /// <summary>
 /// One face of the UI's font, with its advances at hand so that laying text out measures in C# without asking the
-/// drawing library (whose measuring copies every string), and drawing goes glyph by glyph into the batch.
+/// drawing library (whose measuring copies every string), and drawing goes glyph by glyph into the batch. A
+/// character the font lacks is drawn as a replacement box (the library would draw a question mark, which reads as
+/// one typed), and a character outside the basic plane, a surrogate pair, as one box.
 /// </summary>
 internal sealed unsafe class UiFont : IUiTextMeasure, IDisposable
 {
     private const int TableSize = 256;
 
     private readonly float[] advances = new float[TableSize];
+    private readonly HashSet<int> present = new();
+    private readonly int replacement;
+    private readonly float replacementAdvance;
     private readonly bool owned;
     private Font font;
 
@@ -21,7 +26,10 @@ internal sealed unsafe class UiFont : IUiTextMeasure, IDisposable
         this.font = font;
         this.owned = owned;
         BaseSize = Math.Max(1, font.BaseSize);
-        for (int c = 0; c < TableSize; c++) advances[c] = GlyphAdvance(c);
+        for (int i = 0; i < font.GlyphCount; i++) present.Add(font.Glyphs[i].Value);
+        replacement = present.Contains(FontLoader.ReplacementBox) ? FontLoader.ReplacementBox : '?';
+        replacementAdvance = GlyphAdvance(replacement);
+        for (int c = 0; c < TableSize; c++) advances[c] = GlyphAdvance(Shown((char)c));
         if (owned)
         {
             // Labels are drawn down to a quarter of the loaded size: without smaller copies of the glyphs the filter
@@ -53,7 +61,20 @@ internal sealed unsafe class UiFont : IUiTextMeasure, IDisposable
     /// <summary>The loaded face, for drawing with the library's own text calls.</summary>
     public Font Face => font;
 
-    public float Advance(char c, float size) => (c < TableSize ? advances[c] : GlyphAdvance(c)) * size / BaseSize;
+    public float Advance(char c, float size) => (c < TableSize ? advances[c] : OtherAdvance(c)) * size / BaseSize;
+
+    private float OtherAdvance(char c)
+    {
+        int shown = Shown(c);
+        return shown < 0 ? 0f : shown == replacement ? replacementAdvance : GlyphAdvance(shown);
+    }
+
+    /// <summary>
+    /// The codepoint drawn for <paramref name="c"/>: itself when the font has it (control characters too, as the
+    /// library draws them), else the replacement box; -1 for the second half of a surrogate pair.
+    /// </summary>
+    private int Shown(char c) =>
+        char.IsLowSurrogate(c) ? -1 : c < ' ' || present.Contains(c) ? c : replacement;
 
     /// <summary>Draws one line with its top-left corner at <paramref name="origin"/>.</summary>
     public void DrawLine(ReadOnlySpan<char> text, Vector2 origin, float size, Raylib_cs.Color tint)
@@ -61,7 +82,8 @@ internal sealed unsafe class UiFont : IUiTextMeasure, IDisposable
         var pen = origin;
         foreach (char c in text)
         {
-            if (c != ' ' && c != '\t') DrawTextCodepoint(font, c, pen, size, tint);
+            int shown = Shown(c);
+            if (shown >= 0 && c != ' ' && c != '\t') DrawTextCodepoint(font, shown, pen, size, tint);
             pen.X += Advance(c, size);
         }
     }
