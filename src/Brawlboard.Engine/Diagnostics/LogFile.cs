@@ -11,7 +11,7 @@ namespace Brawlboard.Engine;
 /// </summary>
 public sealed class LogFile : TextWriter
 {
-    public const string FileName = "brawlboard.log";
+    public const string FileName = DataFolderNames.Log;
     public const long MaxBytes = 2 * 1024 * 1024;
 
     private readonly FileStream? file;

@@ -9,7 +9,7 @@ namespace Brawlboard.Engine;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "brawlboard.lock";
+    public const string FileName = DataFolderNames.Lock;
 
     private readonly IDisposable? held;
 

@@ -190,7 +190,7 @@ public sealed class FileStore
 
     private static bool IsEngineFile(string name) =>
         name.StartsWith(PrefsStore.FileName, StringComparison.Ordinal) || name.EndsWith(PartialSuffix, StringComparison.Ordinal)
-        || name == DataFolderLock.FileName || name.StartsWith(LogFile.FileName, StringComparison.Ordinal);
+        || name == DataFolderNames.Lock || name.StartsWith(DataFolderNames.Log, StringComparison.Ordinal);
 
     private const int MaxLinkHops = 40;
 
