@@ -1,3 +1,4 @@
+using Brawlboard.Desktop.Services;
 using Brawlboard.Desktop.Tests.Support;
 
 namespace Brawlboard.Desktop.Tests;
@@ -112,10 +113,10 @@ public class ProgramTests
         var dataDir = Directory.CreateTempSubdirectory("brawlboard-held-").FullName;
         try
         {
-            var (held, outcome, _) = Brawlboard.Engine.DataFolderLock.Take(dataDir);
+            var (held, outcome, _) = DataFolderLock.Take(dataDir);
             using (held)
             {
-                Assert.Equal(Brawlboard.Engine.DataFolderLock.Outcome.Held, outcome);
+                Assert.Equal(DataFolderLock.Outcome.Held, outcome);
                 var (code, stdout, stderr) = Run(null, "--data-dir", dataDir);
                 Assert.Equal(1, code);
                 Assert.Contains($"the data folder {dataDir} is in use", stderr);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brawlboard.Desktop.Services;
 using Brawlboard.Engine;
 
 namespace Brawlboard.Bench.Storage;

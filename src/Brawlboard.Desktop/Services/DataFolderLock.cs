@@ -1,4 +1,6 @@
-namespace Brawlboard.Engine;
+using Brawlboard.Engine;
+
+namespace Brawlboard.Desktop.Services;
 
 /// <summary>
 /// Holds the data folder for the life of the process, so that two copies of the game never write over each other's

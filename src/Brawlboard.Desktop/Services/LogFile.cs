@@ -1,6 +1,7 @@
 using System.Text;
+using Brawlboard.Engine;
 
-namespace Brawlboard.Engine;
+namespace Brawlboard.Desktop.Services;
 
 /// <summary>
 /// The desktop's log on disk, <c>brawlboard.log</c> in the data folder: this session's lines, the previous

@@ -1,4 +1,7 @@
-namespace Brawlboard.Engine.Tests.Storage;
+using Brawlboard.Desktop.Services;
+using Brawlboard.Engine.Tests.Storage;
+
+namespace Brawlboard.Desktop.Tests.Services;
 
 public sealed class DataFolderLockTests
 {

@@ -1,6 +1,7 @@
+using Brawlboard.Desktop.Services;
 using Brawlboard.Engine.Tests.Storage;
 
-namespace Brawlboard.Engine.Tests.Diagnostics;
+namespace Brawlboard.Desktop.Tests.Services;
 
 public sealed class LogFileTests
 {

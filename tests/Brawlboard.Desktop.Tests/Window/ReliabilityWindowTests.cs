@@ -1,4 +1,5 @@
 using Brawlboard.Desktop.Tests.Support;
+using Brawlboard.Desktop.Services;
 using Brawlboard.Engine;
 using Brawlboard.Engine.Tests.Storage;
 using StbImageSharp;
