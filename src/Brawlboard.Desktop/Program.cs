@@ -36,19 +36,19 @@ public static class Program
             return 0;
         }
 
-        if (DataDirectory.Resolve(options.DataDir) is not { } dataDir)
+        if (DataFolderChoice.Resolve(options.DataDir) is not { } dataDir)
         {
             Console.Error.WriteLine("Brawlboard: there is no home folder to keep progress in (HOME names none that exists); " +
-                $"choose a folder with --data-dir DIR or the {DataDirectory.EnvironmentVariable} variable");
+                $"choose a folder with --data-dir DIR or the {DataFolderChoice.EnvironmentVariable} variable");
             return ExitRefused;
         }
-        var (readiness, problem) = DataDirectory.Prepare(dataDir);
-        if (readiness != DataDirectory.Readiness.Ready)
+        var (readiness, problem) = DataFolderChoice.Prepare(dataDir);
+        if (readiness != DataFolderChoice.Readiness.Ready)
         {
             Console.Error.WriteLine($"Brawlboard: cannot use the data folder {dataDir}: {problem}");
             // A path the player gave that cannot be a folder is a bad value; a folder the system will not make is not.
-            bool typed = options.DataDir is not null || Environment.GetEnvironmentVariable(DataDirectory.EnvironmentVariable) is { Length: > 0 };
-            return readiness == DataDirectory.Readiness.NotAFolder && typed ? ExitBadInput : ExitRefused;
+            bool typed = options.DataDir is not null || Environment.GetEnvironmentVariable(DataFolderChoice.EnvironmentVariable) is { Length: > 0 };
+            return readiness == DataFolderChoice.Readiness.NotAFolder && typed ? ExitBadInput : ExitRefused;
         }
         var (folderLock, locking, lockProblem) = DataFolderLock.Take(dataDir);
         if (locking == DataFolderLock.Outcome.InUse)
