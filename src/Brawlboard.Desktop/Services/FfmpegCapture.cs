@@ -9,7 +9,8 @@ namespace Brawlboard.Desktop.Services;
 /// <summary>
 /// One running ffmpeg that captures a camera: a reader thread takes whole RGBA frames off its standard output,
 /// another drains its standard error (where ffmpeg names the size of the frames it writes). The newest frame waits
-/// for the main thread under a lock; the threads never touch the engine. Disposing ends the process and the threads.
+/// for the main thread under a lock; the threads never touch the engine. Disposing ends the process and the threads;
+/// the <see cref="CaptureWatchdog"/> ends them too when the game ends without disposing.
 /// </summary>
 internal sealed partial class FfmpegCapture : IDisposable
 {
@@ -43,25 +44,18 @@ internal sealed partial class FfmpegCapture : IDisposable
         frameReader.Start();
     }
 
-    /// <summary>Starts ffmpeg on <paramref name="source"/>; null when the program cannot be started (it is missing).</summary>
+    /// <summary>
+    /// Starts ffmpeg on <paramref name="source"/> under the <see cref="CaptureWatchdog"/>; null when the program
+    /// cannot be started (it is missing).
+    /// </summary>
     public static FfmpegCapture? Start(string cameraName, FfmpegProgram ffmpeg, CaptureSource source)
     {
-        var start = new ProcessStartInfo(ffmpeg.Path)
-        {
-            UseShellExecute = false,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            CreateNoWindow = true,
-        };
-        foreach (var argument in source.Arguments()) start.ArgumentList.Add(argument);
+        if (ProgramPath.Find(ffmpeg.Path) is not { } program) return null;
         try
         {
-            var process = Process.Start(start);
-            if (process is null) return null;
-            // ffmpeg is told not to read it; closed, so that nothing waits on it.
-            process.StandardInput.Close();
-            return new FfmpegCapture(cameraName, process);
+            // Its input stays open and unwritten for the capture's life: the watchdog's pipe.
+            var process = Process.Start(CaptureWatchdog.StartInfo(program, source.Arguments()));
+            return process is null ? null : new FfmpegCapture(cameraName, process);
         }
         catch (Exception e) when (e is Win32Exception or FileNotFoundException)
         {
@@ -69,6 +63,7 @@ internal sealed partial class FfmpegCapture : IDisposable
         }
     }
 
+    /// <summary>The process the capture runs in: the watchdog's, whose group holds ffmpeg and its children.</summary>
     public int ProcessId => process.Id;
 
     /// <summary>
@@ -99,10 +94,12 @@ internal sealed partial class FfmpegCapture : IDisposable
         stopping = true;
         try
         {
+            // The watchdog's pipe: closed, it ends the whole group, a child ffmpeg started on its own included.
+            process.StandardInput.Close();
             if (!process.HasExited) process.Kill(entireProcessTree: true);
             process.WaitForExit(ExitTimeout);
         }
-        catch (Exception e) when (e is InvalidOperationException or Win32Exception)
+        catch (Exception e) when (e is InvalidOperationException or Win32Exception or IOException)
         {
             // It ended on its own meanwhile.
         }

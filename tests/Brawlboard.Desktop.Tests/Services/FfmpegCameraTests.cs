@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brawlboard.Desktop.Services;
 using Brawlboard.Desktop.Tests.Support;
 using Brawlboard.Engine;
+using Brawlboard.Engine.Tests.Storage;
 
 namespace Brawlboard.Desktop.Tests.Services;
 
@@ -97,6 +98,49 @@ public class FfmpegCameraTests
 
         Assert.Null(feed.CaptureProcessId);
         Assert.Throws<ArgumentException>(() => Process.GetProcessById(id));
+    }
+
+    /// <summary>Whether process <paramref name="id"/> is still running (a zombie waiting for its parent to reap it is not).</summary>
+    private static bool Running(int id)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{id}/stat");
+            return stat[(stat.LastIndexOf(')') + 2)..][0] != 'Z';
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    [SkippableFact]
+    public void A_capture_program_and_what_it_forked_end_when_the_game_is_killed()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Tools.Find("setsid") is not null, "the capture watchdog needs Linux's setsid");
+        using var folder = new TempFolder();
+        // A capture program stuck without writing, with a child of its own: each says its process id in a file.
+        var program = folder.File("stuck-ffmpeg");
+        File.WriteAllText(program, $"""
+            #!/bin/sh
+            sleep 1000 &
+            echo $! > {folder.File("child")}
+            echo $$ > {folder.File("program")}
+            exec sleep 1000
+            """);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        using var game = ProgramRun.StartHelper("capture", program);
+        int PidIn(string name) => int.Parse(File.ReadAllText(folder.File(name)).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(Wait.Until(() => File.Exists(folder.File("program")) && File.Exists(folder.File("child")) && game.Stdout.Contains("capturing"), FrameTimeout),
+            $"the capture never started:\n{game.Stdout}\n{game.Stderr}");
+        int captured = PidIn("program"), child = PidIn("child");
+        Assert.True(Running(captured) && Running(child));
+
+        // SIGKILL: no code of the game runs to end what it started.
+        Process.GetProcessById(game.Id).Kill();
+
+        Assert.True(Wait.Until(() => !Running(captured) && !Running(child), FrameTimeout),
+            $"still running after the game was killed: {(Running(captured) ? "the capture program " : "")}{(Running(child) ? "its child" : "")}");
     }
 
     [Fact]

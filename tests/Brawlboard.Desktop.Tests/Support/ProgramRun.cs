@@ -54,6 +54,9 @@ public sealed class ProgramRun : IDisposable
 
     public static ProgramRun StartDemoFeed(params string[] args) => Start(DotnetHost, [DemoFeedProgram, .. args], display: null);
 
+    /// <summary>This test assembly run as a program (see <see cref="HelperProgram"/>), for what needs a process of its own to kill.</summary>
+    public static ProgramRun StartHelper(params string[] args) => Start(DotnetHost, [typeof(ProgramRun).Assembly.Location, .. args], display: null);
+
     public static ProgramRun Start(string file, IEnumerable<string> args, string? display, bool binaryOutput = false,
         IReadOnlyDictionary<string, string?>? environment = null)
     {
