@@ -70,6 +70,11 @@ public sealed class Demo : Behaviour
             Log.Write($"games list has {read.Length} games; showing the first {MaxRows}");
             read = read[..MaxRows];
         }
+        for (int i = 0; i < read.Length; i++)
+        {
+            read[i].Name = OutsideText.Bound(read[i].Name, OutsideText.MaxName);
+            read[i].Description = OutsideText.Bound(read[i].Description, OutsideText.MaxDescription);
+        }
         games = read;
         StartCoroutine(FetchIcons());
     }

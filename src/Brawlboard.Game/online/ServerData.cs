@@ -77,6 +77,7 @@ public sealed class ServerData : Behaviour
             Say(NoPromotion);
             yield break;
         }
+        data.Name = OutsideText.Bound(data.Name, OutsideText.MaxName);
         Log.Write(data.Name);
         string stored = manager.GetPromoId();
         if (data.IdGame == stored && PromotionFiles.HasBoth(stored))
@@ -129,7 +130,8 @@ public sealed class ServerData : Behaviour
         if (title is not null)
         {
             title.enabled = true;
-            title.text = text;
+            // A title stored before titles were cut, or edited into the store, is cut too.
+            title.text = OutsideText.Bound(text, OutsideText.MaxName);
         }
         card?.SetActive(true);
         Say("");

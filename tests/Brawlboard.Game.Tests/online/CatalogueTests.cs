@@ -167,6 +167,39 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal(["Stubborn"], Rows().Select(r => r.name));
     }
 
+    [Fact]
+    public void Long_names_and_descriptions_are_cut_before_they_are_laid_out_or_logged()
+    {
+        var rows = Enumerable.Range(0, 3).Select(i => new Dictionary<string, string>
+        {
+            ["Name"] = $"Game {i} " + new string('n', 20_000),
+            ["Description"] = new string('d', 50_000),
+        });
+        rig.Server.Reply("/games", 200, "application/json", System.Text.Json.JsonSerializer.Serialize(rows));
+        rig.Start(GameScenes.MoreGames);
+
+        var shown = Rows();
+        Assert.Equal(3, shown.Count);
+        Assert.All(shown, r =>
+        {
+            Assert.Equal(OutsideText.MaxName, r.name.Length);
+            Assert.EndsWith("...", r.name);
+            Assert.Equal(new string('d', OutsideText.MaxDescription - 3) + "...", r.description);
+        });
+        Assert.StartsWith("Game 1 nnn", shown[1].name);
+
+        Catalogue.OpenGame(1);
+        Assert.Contains("name " + shown[1].name, rig.Log);
+    }
+
+    [Fact]
+    public void A_cut_text_never_ends_in_half_a_character()
+    {
+        // An emoji is two UTF-16 units; the cut falls between them.
+        string text = new string('a', OutsideText.MaxName - 4) + "\U0001F600" + "tail";
+        Assert.Equal(new string('a', OutsideText.MaxName - 4) + "...", OutsideText.Bound(text, OutsideText.MaxName));
+    }
+
     [Theory]
     [InlineData("utf-7")]
     [InlineData("no-such-charset")]

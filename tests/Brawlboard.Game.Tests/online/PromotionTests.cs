@@ -181,6 +181,35 @@ public sealed class PromotionTests : IDisposable
     }
 
     [Fact]
+    public void A_megabyte_of_title_is_cut_before_it_is_stored_shown_or_logged()
+    {
+        string huge = "Castle " + new string('C', 1 << 20);
+        string cut = huge[..(OutsideText.MaxName - 3)] + "...";
+        Serve("com.example.castle", name: huge);
+        rig.Start(GameScenes.Promotion);
+
+        Assert.Equal(cut, rig.Store.GetPromoName());
+        AssertShows(cut, (40, 40), (160, 120));
+        Assert.Contains(cut, rig.Log);
+        Assert.All(rig.Log, l => Assert.InRange(l.Length, 0, 1000));
+        Assert.InRange(new FileInfo(Path.Combine(rig.DataDir, PrefsStore.FileName)).Length, 1, 16 * 1024);
+    }
+
+    [Fact]
+    public void A_long_title_already_in_the_store_is_shown_cut()
+    {
+        // Kept by an earlier version of the game, or edited in.
+        var store = Support.Stores.FirstRun();
+        store["name_server"] = new string('E', 100_000);
+        store["ID_server"] = "com.example.edited";
+        File.WriteAllText(Path.Combine(rig.DataDir, PrefsStore.FileName), JsonSerializer.Serialize(store));
+
+        rig.Start(GameScenes.Promotion, online: false);
+
+        Assert.Equal(new string('E', OutsideText.MaxName - 3) + "...", Screen.title!.text);
+    }
+
+    [Fact]
     public void A_stored_identifier_that_leads_out_of_the_data_folder_shows_the_title_and_reads_no_picture()
     {
         // As a player's edited store could hold it; a picture waits where that identifier would lead.
