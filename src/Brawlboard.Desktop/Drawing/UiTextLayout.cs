@@ -23,10 +23,12 @@ public static class UiTextLayout
 
     /// <summary>
     /// Breaks <paramref name="text"/> into <paramref name="lines"/> (cleared first) at <paramref name="size"/> pixels.
-    /// A width that is not positive wraps nothing. Spaces where a line breaks are neither drawn nor counted.
+    /// A width that is not positive wraps nothing. Spaces where a line breaks are neither drawn nor counted. Past
+    /// <paramref name="maxLines"/> lines the rest of the text is not looked at, so that a text cut at its box costs
+    /// what it shows, however long it is.
     /// </summary>
-    public static void Wrap<TMeasure>(string text, float size, float maxWidth, TMeasure measure, List<UiTextLine> lines)
-        where TMeasure : IUiTextMeasure
+    public static void Wrap<TMeasure>(string text, float size, float maxWidth, TMeasure measure, List<UiTextLine> lines,
+        int maxLines = int.MaxValue) where TMeasure : IUiTextMeasure
     {
         lines.Clear();
         bool wraps = maxWidth > 0f;
@@ -34,6 +36,7 @@ public static class UiTextLayout
         float width = 0f, widthBeforeSpace = 0f;
         for (int i = 0; i < text.Length; i++)
         {
+            if (lines.Count >= maxLines) return;
             char c = text[i];
             if (c == '\n')
             {
@@ -93,6 +96,40 @@ public static class UiTextLayout
             start -= take;
         }
         lines.Add(new UiTextLine(start, text.Length - start, width));
+    }
+
+    /// <summary>How many lines, each <paramref name="advance"/> below the last, fit a box <paramref name="boxHeight"/> high; at least one.</summary>
+    public static int LinesThatFit(float size, float advance, float boxHeight) =>
+        advance > 0f ? Math.Max(1, (int)Math.Min(int.MaxValue - 1, MathF.Floor((boxHeight + Slack - size) / advance) + 1)) : 1;
+
+    /// <summary>What ends the last line shown of a text cut at its box.</summary>
+    public const string Ellipsis = "...";
+
+    /// <summary>
+    /// Keeps the <paramref name="lines"/> that fit a box <paramref name="boxHeight"/> high (at least one), each
+    /// <paramref name="advance"/> below the last. When some are left out, the last one kept is shortened so that it
+    /// and the ellipsis fit <paramref name="maxWidth"/>, and its width counts the ellipsis; true then, for the caller
+    /// to draw the ellipsis after it.
+    /// </summary>
+    public static bool TruncateToBox<TMeasure>(string text, float size, float advance, float boxHeight, float maxWidth,
+        TMeasure measure, List<UiTextLine> lines) where TMeasure : IUiTextMeasure
+    {
+        int fit = LinesThatFit(size, advance, boxHeight);
+        if (lines.Count <= fit) return false;
+        lines.RemoveRange(fit, lines.Count - fit);
+        float ellipsis = 0f;
+        foreach (char c in Ellipsis) ellipsis += measure.Advance(c, size);
+        var last = lines[^1];
+        int length = last.Length;
+        float width = last.Width;
+        // Back off until the ellipsis fits, then past spaces and half a surrogate pair.
+        while (length > 0 && (width + ellipsis > maxWidth + Slack || text[last.Start + length - 1] == ' ' || char.IsHighSurrogate(text[last.Start + length - 1])))
+        {
+            length--;
+            width -= measure.Advance(text[last.Start + length], size);
+        }
+        lines[^1] = new UiTextLine(last.Start, length, MathF.Max(0f, width) + ellipsis);
+        return true;
     }
 
     /// <summary>Adds a line without the spaces at its end.</summary>

@@ -27,9 +27,12 @@ internal sealed class UiTextPainter
 
         // A one-line entry keeps room at its end for the caret.
         float caretWidth = MathF.Max(1f, MathF.Round(size * CaretWidthOfSize));
-        if (label.showEnd) UiTextLayout.TailThatFits(text, size, box.width - 2f * caretWidth, font, lines);
-        else UiTextLayout.Wrap(text, size, box.width, font, lines);
         float advance = size * label.lineSpacing;
+        bool truncates = !label.showEnd && label.verticalOverflow == VerticalWrapMode.Truncate;
+        if (label.showEnd) UiTextLayout.TailThatFits(text, size, box.width - 2f * caretWidth, font, lines);
+        // One line more than fits is enough to know that the text goes on.
+        else UiTextLayout.Wrap(text, size, box.width, font, lines, truncates ? UiTextLayout.LinesThatFit(size, advance, box.height) + 1 : int.MaxValue);
+        bool cut = truncates && UiTextLayout.TruncateToBox(text, size, advance, box.height, box.width, font, lines);
         float block = UiTextLayout.BlockHeight(lines.Count, size, advance);
         var tint = ColorConvert.ToRaylib(color);
         var shadow = UiLook.TextShadow(color) is { } s ? ColorConvert.ToRaylib(s) : default;
@@ -37,13 +40,18 @@ internal sealed class UiTextPainter
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            if (line.Length == 0) continue;
+            bool ellipsis = cut && i == lines.Count - 1;
+            if (line.Length == 0 && !ellipsis) continue;
             var span = text.AsSpan(line.Start, line.Length);
             // Whole pixels keep the glyphs as sharp as the font's texture allows.
             var origin = UiTextLayout.LineOrigin(box, label.alignment, line.Width, i, block, advance);
             origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
             if (shadow.A > 0) font.DrawLine(span, origin + shadowOffset, size, shadow);
             font.DrawLine(span, origin, size, tint);
+            if (!ellipsis) continue;
+            var after = origin + new Vector2(Width(span, size, font), 0f);
+            if (shadow.A > 0) font.DrawLine(UiTextLayout.Ellipsis, after + shadowOffset, size, shadow);
+            font.DrawLine(UiTextLayout.Ellipsis, after, size, tint);
         }
         if (label.caretVisible && lines.Count > 0)
         {
@@ -51,5 +59,12 @@ internal sealed class UiTextPainter
             Raylib_cs.Raylib.DrawRectangleRec(
                 new Raylib_cs.Rectangle(MathF.Round(end.X + lines[^1].Width + caretWidth / 2f), MathF.Round(end.Y), caretWidth, MathF.Round(size)), tint);
         }
+    }
+
+    private static float Width(ReadOnlySpan<char> span, float size, UiFont font)
+    {
+        float width = 0f;
+        foreach (char c in span) width += font.Advance(c, size);
+        return width;
     }
 }

@@ -55,9 +55,12 @@ public static class MoreGamesScene
         ScreenShapes.Expect(icon.transform, ScreenShapes.CatalogueRowIconChild, "a catalogue row's icon");
         var name = Label("Name", row.transform, "More games", 52, new Vector2(0f, 0.5f), new Vector2(RowIcon + 56f, 40f), new Vector2(740f, 70f), TextAnchor.MiddleLeft);
         ScreenShapes.Expect(name.transform, ScreenShapes.CatalogueRowNameChild, "a catalogue row's name");
+        // A game's name and description come from the catalogue: what does not fit the row is cut with an ellipsis.
+        name.verticalOverflow = VerticalWrapMode.Truncate;
         var description = Label("Description", row.transform, "Games from the makers of Brawlboard show here.", 36, new Vector2(0f, 0.5f),
             new Vector2(RowIcon + 56f, -38f), new Vector2(740f, 90f), TextAnchor.UpperLeft, bold: false);
         ScreenShapes.Expect(description.transform, ScreenShapes.CatalogueRowDescriptionChild, "a catalogue row's description");
+        description.verticalOverflow = VerticalWrapMode.Truncate;
     }
 
     /// <summary>A blue tile with a white play mark: the icon of a game whose own icon did not arrive.</summary>

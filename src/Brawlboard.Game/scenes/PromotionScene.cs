@@ -34,10 +34,12 @@ public static class PromotionScene
         server.image_icon = Picture("Icon", card.transform, TopLeft, new Vector2(40f, -PictureSize.Y - 80f), new Vector2(IconSize));
         var title = Label("Title", card.transform, "", 68, TopLeft, new Vector2(IconSize + 80f, -PictureSize.Y - 80f), new Vector2(600f, 120f), TextAnchor.MiddleLeft);
         title.enabled = false;
-        // A long title shrinks to fit its line rather than running over the text below it.
+        // A long title shrinks to fit its box rather than running over the text below it.
         title.resizeTextForBestFit = true;
         title.resizeTextMinSize = 36;
         title.resizeTextMaxSize = 68;
+        // What still does not fit is cut with an ellipsis.
+        title.verticalOverflow = VerticalWrapMode.Truncate;
         server.title = title;
         Label("About", card.transform, "A game we think you will enjoy, free in the store.", 42, TopLeft,
             new Vector2(IconSize + 80f, -PictureSize.Y - 200f), new Vector2(600f, 110f), TextAnchor.UpperLeft, bold: false);

@@ -33,6 +33,30 @@ public class UiTextLayoutTests
         Assert.Equal(expected, Lines(text, 10f, width));
 
     [Theory]
+    [InlineData("ONE TWO", 40f, 10f, "ONE TWO:35")]                              // fits: nothing is cut
+    [InlineData("ONE TWO THREE FOUR", 40f, 20f, "ONE TWO:35|THREE...:40")]     // two lines fit; the second ends in the ellipsis
+    [InlineData("ONE TWO THREE FOUR", 30f, 20f, "ONE:15|TWO...:30")]
+    [InlineData("ONE TWO THREE", 40f, 5f, "ONE T...:40")]                       // a box lower than a line still shows one, cut to make room
+    [InlineData("AB CD EF", 25f, 10f, "AB...:25")]                              // no space before the ellipsis
+    [InlineData("A\nB\nC", 100f, 20f, "A:5|B...:20")]
+    public void A_text_cut_at_its_box_keeps_the_lines_that_fit_and_ends_in_an_ellipsis(string text, float width, float height, string expected)
+    {
+        var lines = new List<UiTextLine>();
+        UiTextLayout.Wrap(text, 10f, width, new HalfSize(), lines, UiTextLayout.LinesThatFit(10f, 10f, height) + 1);
+        bool cut = UiTextLayout.TruncateToBox(text, 10f, 10f, height, width, new HalfSize(), lines);
+        Assert.Equal(expected, string.Join("|", lines.Select((l, i) =>
+            $"{text.Substring(l.Start, l.Length)}{(cut && i == lines.Count - 1 ? UiTextLayout.Ellipsis : "")}:{l.Width}")));
+    }
+
+    [Fact]
+    public void Wrapping_stops_at_the_lines_asked_for()
+    {
+        var lines = new List<UiTextLine>();
+        UiTextLayout.Wrap("A\nB\nC\nD " + new string('x', 100_000), 10f, 20f, new HalfSize(), lines, maxLines: 2);
+        Assert.Equal([(0, 1), (2, 1)], lines.Select(l => (l.Start, l.Length)));
+    }
+
+    [Theory]
     [InlineData("Hello", 100f, "Hello:25")]                                 // a text that fits shows whole
     [InlineData("Hello there", 27f, "there:25")]                            // else the end of it that fits
     [InlineData("Hello there", 32.5f, " there:30")]

@@ -14,6 +14,15 @@ public enum TextAnchor
     LowerRight,
 }
 
+/// <summary>What becomes of a text's lines below its box.</summary>
+public enum VerticalWrapMode
+{
+    /// <summary>Left out; the last line shown ends in an ellipsis.</summary>
+    Truncate,
+    /// <summary>Drawn on below the box.</summary>
+    Overflow,
+}
+
 public enum FontStyle
 {
     Normal,
@@ -78,6 +87,9 @@ public sealed class Text : Graphic
 
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public FontStyle fontStyle = FontStyle.Normal;
+
+    /// <summary>Whether lines that do not fit the box's height are drawn below it or left out (a text from outside the game may be of any length).</summary>
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
 
     /// <summary>Spacing between lines as a multiple of the line height.</summary>
     public float lineSpacing = 1f;
