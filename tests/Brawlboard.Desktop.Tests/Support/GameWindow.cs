@@ -37,6 +37,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>Starts the game as a player does: on the loading screen.</summary>
     public static GameWindow AtStart(XvfbDisplay x, params string[] args) => new(x.Display, null, null, ["--verbose", .. args]);
 
+    /// <summary>Starts the game on the loading screen after <paramref name="prepareDataDir"/> has filled its fresh data folder.</summary>
+    public static GameWindow AtStartOn(XvfbDisplay x, Action<string> prepareDataDir, params string[] args) =>
+        new(x.Display, prepareDataDir, null, ["--verbose", .. args]);
+
     /// <summary>Starts the game on the loading screen with these environment variables changed (null removes one).</summary>
     public static GameWindow AtStart(XvfbDisplay x, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         new(x.Display, null, null, ["--verbose", .. args], environment);

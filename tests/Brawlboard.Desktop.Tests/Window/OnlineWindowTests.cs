@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Brawlboard.Desktop.Tests.Support;
 using Brawlboard.Engine;
+using Brawlboard.Engine.Tests.Web;
 using Brawlboard.Game;
 using StbImageSharp;
 
@@ -117,5 +118,56 @@ public class OnlineWindowTests : IClassFixture<XvfbDisplay>
         Assert.True(Drawn(shot), "the games screen was not drawn");
         Assert.True(ListBackground(shot.PixelAt(onRow)), $"the template row still shows at {onRow}: {shot.PixelAt(onRow)}");
         window.CloseAndExpectCleanExit(Timeout);
+    }
+
+    // Text on the dark panels: the light faces of names and descriptions.
+    private static bool Light((int r, int g, int b) c) => c.r > 140 && c.g > 140 && c.b > 140;
+
+    [SkippableFact]
+    public void Names_and_descriptions_of_any_length_stay_inside_their_rows_in_a_charset_read_as_utf8()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        var row = Place(GameScenes.MoreGames, "Game Row");
+        var icon = Place(GameScenes.MoreGames, "Icon").center;
+        using var server = new LocalHttpServer();
+        var picture = new Texture2D(16, 16);
+        for (int i = 0; i < 16 * 16; i++) picture.SetPixel(i % 16, i / 16, Color.red);
+        server.Reply("/icon.png", 200, "image/png", picture.EncodeToPNG());
+        server.Reply("/probe", 200, "text/plain", "ok");
+        // As long as the list's size cap lets through, in a charset the decoder no longer supports.
+        server.Reply("/games", 200, "application/json; charset=utf-7", JsonSerializer.Serialize(Enumerable.Range(0, 20).Select(i => new Dictionary<string, string>
+        {
+            ["Name"] = $"Game {i} " + string.Concat(Enumerable.Repeat("Name ", 4000)),
+            ["Description"] = string.Concat(Enumerable.Repeat("Describe ", 6000)),
+            ["IconUrl"] = server.Url("/icon.png"),
+        })));
+
+        using var catalogue = GameWindow.OnScene(x, GameScenes.MoreGames, Settings(server.Url("")));
+        bool Red((int r, int g, int b) c) => c.r > 180 && c.g < 90 && c.b < 90;
+        var shot = ShotWhen(catalogue, icon, Red);
+        Assert.True(Red(shot.PixelAt(icon)), $"no rows at {icon}: {shot.PixelAt(icon)}; log:\n{catalogue.Game.Stdout}");
+
+        // The first row's text is drawn, and nothing of it in the gap below the row.
+        var text = Enumerable.Range(0, 40).Select(i => new Vector2(row.xMin + row.width * (0.3f + 0.6f * i / 40f), row.yMin + row.height * 0.3f));
+        Assert.Contains(text, p => Light(shot.PixelAt(p)));
+        float gap = row.yMax + 10f * row.height / 200f;
+        var below = Enumerable.Range(0, 40).Select(i => new Vector2(row.xMin + row.width * (0.25f + 0.7f * i / 40f), gap)).ToList();
+        Assert.All(below, p => Assert.False(Light(shot.PixelAt(p)), $"text runs over the row's edge at {p}: {shot.PixelAt(p)}"));
+    }
+
+    [SkippableFact]
+    public void A_settings_file_with_a_lone_surrogate_is_ignored_and_the_game_plays_and_saves()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        using var game = GameWindow.AtStartOn(x, dataDir => File.WriteAllText(Path.Combine(dataDir, GameSettings.FileName), "{\"privacyLink\": \"\\udc00\"}"));
+
+        // The loading screen goes on to its space-bar prompt; space opens the board, which stores the first-run values.
+        Assert.True(Wait.Until(() =>
+        {
+            game.Tap("space");
+            return game.Stored("coin_monster") == 4;
+        }, Timeout), $"the board never opened; log:\n{game.Game.Stdout}");
+        Assert.Single(game.Game.Stdout.Split('\n'), l => l.StartsWith("settings:", StringComparison.Ordinal));
+        game.CloseAndExpectCleanExit(Timeout);
     }
 }
