@@ -34,6 +34,19 @@ public sealed partial class GameController : Behaviour, IBattleField
 
     [NonSerialized] private IBoardScreen? screen;
 
+    /// <summary>The slot under the pointer during a drag, whether or not it may take the unit; null otherwise.</summary>
+    [NonSerialized] internal Cadre? hovered;
+
+    /// <summary>What a drop of the dragged unit on <paramref name="slot"/> would do, by the drop rules.</summary>
+    internal DropVerdict VerdictOn(Cadre slot)
+    {
+        var c = clicked_object?.GetComponent<Cadre>();
+        if (!can_move || c is null || dragged_kind == UnitKind.none || slot == c) return DropVerdict.None;
+        if (slot.HeldKind == UnitKind.none) return DropVerdict.Move;
+        bool equal = slot.Holds(dragged_kind) && slot.Level(dragged_kind) == c.Level(dragged_kind);
+        return equal && c.Level(dragged_kind) < dragged_kind.TopLevel() ? DropVerdict.Merge : DropVerdict.Refuse;
+    }
+
     bool IBattleField.game_run
     {
         get => game_run;
@@ -86,8 +99,10 @@ public sealed partial class GameController : Behaviour, IBattleField
 
     public void UpdateDragTarget()
     {
+        hovered = null;
         if (!CastPointer(cadre_layer, out var hit) || !can_move) return;
         var s = hit.collider.GetComponent<Cadre>();
+        hovered = s;
         var c = clicked_object?.GetComponent<Cadre>();
         if (s is null || c is null) return;
         bool sameLevel = dragged_kind != UnitKind.none && s.Level(dragged_kind) == c.Level(dragged_kind);
@@ -150,6 +165,7 @@ public sealed partial class GameController : Behaviour, IBattleField
 
     private void ClearDrag(Cadre? target)
     {
+        hovered = null;
         if (target is not null) target.active = false;
         previous_object = null;
         current_object = null;
@@ -220,5 +236,6 @@ public sealed partial class GameController : Behaviour, IBattleField
         t.JoinRoster(players_scripts, kind);
         c.SetLevel(kind, 0);
         SaveBoard();
+        if (GameManager.instance is { } gm && gm.GetMergeHintDone() == 0) gm.SetMergeHintDone();
     }
 }

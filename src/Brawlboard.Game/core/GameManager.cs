@@ -111,6 +111,15 @@ public sealed class GameManager : Behaviour
     public string GetPromoId() => Prefs.GetString("ID_server");
     public void SetPromoId(string value) => Prefs.SetString("ID_server", value);
 
+    // The first-run teaching: 1 once the player has merged (the drag hand is no longer shown), and once the FREE
+    // tip has been shown. Keys of the game's own, absent (0) in every earlier store.
+    public const string MergeHintKey = "hint_merge_done";
+    public const string FreeTipKey = "hint_free_shown";
+    public int GetMergeHintDone() => Prefs.GetInt(MergeHintKey);
+    public void SetMergeHintDone() => Prefs.SetInt(MergeHintKey, 1);
+    public int GetFreeTipShown() => Prefs.GetInt(FreeTipKey);
+    public void SetFreeTipShown() => Prefs.SetInt(FreeTipKey, 1);
+
     public void ClearMonsterSlots()
     {
         for (int i = 0; i < SlotCount; i++) SetMonsterSlot(i, 0);

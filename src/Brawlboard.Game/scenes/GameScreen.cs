@@ -96,6 +96,16 @@ public static class GameScreen
         (ui.btn_warrior_, ui.txt_coin_warrior) = CoinButton("Buy Archer", controls, BottomRight, new Vector2(-36f, ShopRowY), Blue, "ARCHER", ui.btn_add_warrior);
         ui.btn_warrior_ads = VideoButton("Archer Video", controls, BottomRight, new Vector2(-36f, ShopRowY), Blue, "ARCHER", ui.btn_add_warrior_ads);
         UiKit.Button("Fight Button", controls, Red, Bottom, new Vector2(0f, ShopRowY), FightButton, ui.btn_fight, "FIGHT", 78);
+
+        // With the shop, so that the fight takes it away; just above the shop row, clear of the board.
+        var tip = Box("Free Tip", controls, Shadow, Bottom, new Vector2(0f, ShopRowTop + 30f), new Vector2(960f, 100f));
+        tip.raycastTarget = false;
+        Label("Text", tip.transform, FreeTip.Text, 46, Middle, Vector2.Zero, new Vector2(930f, 90f)).raycastTarget = false;
+        tip.gameObject.SetActive(false);
+        var freeTip = controls.gameObject.AddComponent<FreeTip>();
+        freeTip.tip = tip.gameObject;
+        freeTip.monster_video = ui.btn_monster_ads;
+        freeTip.warrior_video = ui.btn_warrior_ads;
     }
 
     private static (GameObject button, Text price) CoinButton(string name, Transform parent, Vector2 anchor, Vector2 position, Color color, string kind, Action onClick)

@@ -63,6 +63,36 @@ public static class LevelsBoard
         return slot;
     }
 
+    private static readonly Lazy<Mesh> refuseOutline = new(() => DropCue.Outline("refused drop outline", DropCue.RefuseColor, FrameSize + 0.06f, 0.14f, TileHeight + 0.03f));
+    private static readonly Lazy<Mesh> mergeOutline = new(() => DropCue.Outline("merge drop outline", DropCue.MergeColor, FrameSize + 0.06f, 0.14f, TileHeight + 0.03f));
+    private static readonly Lazy<Mesh> hand = new(DragHint.HandMesh);
+
+    /// <summary>What the board shows a player who drags, and one who has still to learn to: the drop outlines and the hint's hand.</summary>
+    public static void AddDragCues(GameController board)
+    {
+        var cues = new GameObject("Drop Cues").AddComponent<DropCue>();
+        cues.board = board;
+        cues.refuse_outline = Hidden(new GameObject("Refused Drop", cues.transform), refuseOutline.Value);
+        cues.merge_outline = Hidden(new GameObject("Merge Drop", cues.transform), mergeOutline.Value);
+
+        var hint = new GameObject("Drag Hint").AddComponent<DragHint>();
+        hint.board = board;
+        hint.hand = new GameObject("Hand", hint.transform);
+        // Tilted back to face the camera, which looks down on the board: seen from above, a hand held upright is only its cuff.
+        hint.hand.transform.rotation = Rotation.Euler(45f, 0f, 0f);
+        hint.hand.transform.localScale = new Vector3(1.6f);
+        hint.hand.AddComponent<MeshRenderer>().mesh = hand.Value;
+        hint.hand.SetActive(false);
+    }
+
+    private static MeshRenderer Hidden(GameObject go, Mesh mesh)
+    {
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.enabled = false;
+        return renderer;
+    }
+
     private static Mesh BuildGrid()
     {
         var parts = new List<MeshPart>();

@@ -56,6 +56,7 @@ public static class LevelsScene
         controller.players_scripts = players;
         controller.enemies_script = enemies;
         controller.levels_list = LevelTemplates.Built();
+        LevelsBoard.AddDragCues(controller);
         var battleView = camera.gameObject.AddComponent<BattleCamera>();
         battleView.board = controller;
         battleView.battlePosition = BattleCameraPosition;

@@ -22,7 +22,9 @@ public class GameManagerTests
         var expected = Stores.FirstRun();
         foreach (var (key, value) in expected)
             Assert.Equal(value, value is int ? game.Store(key) : game.StoreText(key));
-        Assert.Equal(expected.OrderBy(e => e.Key), ReadPrefsFile(game.PrefsPath).OrderBy(e => e.Key));
+        // The first frame shows the FREE buttons of an empty purse, and with them, once, the tip that explains them.
+        var file = expected.With(GameManager.FreeTipKey, 1);
+        Assert.Equal(file.OrderBy(e => e.Key), ReadPrefsFile(game.PrefsPath).OrderBy(e => e.Key));
     }
 
     [Fact]
