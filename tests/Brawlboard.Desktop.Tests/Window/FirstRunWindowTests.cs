@@ -61,6 +61,14 @@ public class FirstRunWindowTests : IClassFixture<XvfbDisplay>
         return n;
     }
 
+    /// <summary>A point of the fight button's red, beside its label.</summary>
+    private static Vector2 FightButtonColourPoint()
+    {
+        using var host = FreshGame.Levels(540, 960);
+        var button = UiManager.instance!.game_control!.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == "Fight Button");
+        return ((RectTransform)button.transform).GetScreenRect().center + new Vector2(-50f, 25f);
+    }
+
     private static string Px(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [SkippableFact]
@@ -69,6 +77,7 @@ public class FirstRunWindowTests : IClassFixture<XvfbDisplay>
         Skip.If(x.SkipReason is not null, x.SkipReason);
         var from = PressPoint(7);
         var to = PressPoint(8);
+        var fightPoint = FightButtonColourPoint();
         using var window = new GameWindow(x, Store(("monster_type7", 1), ("monster_type8", 1), ("warrior_type12", 1)));
 
         var shot = window.ScreenshotWhen(s => WhiteOverBoard(s) > HandShown, Patience);
@@ -77,8 +86,11 @@ public class FirstRunWindowTests : IClassFixture<XvfbDisplay>
         window.Drag(from, to);
         Assert.True(Wait.Until(() => window.Stored(GameManager.MergeHintKey) == 1 && window.Stored("monster_type8") == 2, Patience),
             "the merge was not saved; game output:\n" + window.Game.Stdout);
-        // The new monster's panel: closed, the board shows again, without the hand.
+        // The new monster's panel: closed, the board shows again (the fight button's red, undimmed), without the hand.
         window.Tap("Escape");
+        var fight = fightPoint;
+        bool Undimmed(ImageResult s) => s.PixelAt(fight) is var (r, g, b) && r > 170 && g < 110 && b < 110;
+        Assert.True(Undimmed(window.ScreenshotWhen(Undimmed, Patience)), "the new monster's panel did not close");
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var most = 0;
         while (clock.Elapsed < TimeSpan.FromSeconds(1.5 * DragHint.Cycle + 1))
