@@ -143,8 +143,11 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         window.CloseAndExpectCleanExit(Timeout);
     }
 
-    [SkippableFact]
-    public void A_claim_with_a_watched_video_pays_the_battle_again_times_the_multiplier_under_the_pointer_less_one()
+    [SkippableTheory]
+    [InlineData(1)]
+    // A player's double click: the second press is ignored, no second video starts, the prize is paid once.
+    [InlineData(2)]
+    public void A_claim_with_a_watched_video_pays_the_battle_again_times_the_multiplier_under_the_pointer_less_one(int presses)
     {
         Skip.If(x.SkipReason is not null, x.SkipReason);
         var layout = Measure();
@@ -157,49 +160,22 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
         int earned = window.Stored("coin") ?? -1;
         Assert.True(earned > 0, $"the battle paid no coins: {earned}");
 
-        window.Click(layout.Claim, holdSeconds: 0.3f);
+        if (presses == 1) window.Click(layout.Claim, holdSeconds: 0.3f);
+        // Each press held long enough for a frame to see it, the two as quick as a double click.
+        else window.XDoTool("mousemove", "--window", window.WindowId, ((int)layout.Claim.X).ToString(), ((int)layout.Claim.Y).ToString(), "sleep", "0.2",
+            "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.12", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
         float at = FrozenPointerX(window, layout);
         var candidates = MultipliersAt(LocalX(at, layout));
 
         // The house video runs 5 s; then the extra is paid and the scene reloads.
         Assert.True(Wait.Until(() => window.Stored("coin") != earned, TimeSpan.FromSeconds(30)),
             $"no payout after the video; game output:\n{window.Game.Stdout}");
-        Assert.Contains("Closed rewarded from: house -> Completed True", window.Game.Stdout);
+        AssertOnTheSecondLevel(window, layout, secondLevel, firstLevel);
         int coins = window.Stored("coin")!.Value;
         Assert.True(candidates.Any(m => coins == earned * m),
             $"{earned} earned, {coins} after the claim: not {string.Join(" or ", candidates)} times the earnings (pointer at {LocalX(at, layout):0.#})");
-        AssertOnTheSecondLevel(window, layout, secondLevel, firstLevel);
-        window.CloseAndExpectCleanExit(Timeout);
-    }
-
-    [SkippableFact]
-    public void A_double_click_on_claim_shows_one_video_and_pays_once()
-    {
-        Skip.If(x.SkipReason is not null, x.SkipReason);
-        var layout = Measure();
-        var secondLevel = SecondLevelLabel(layout);
-        using var window = new GameWindow(x, StrongArmy(0), "--ads", "ready");
-        var firstLevel = LabelInk(window.ScreenshotWhen(s => LabelInk(s, layout.Level).Count(i => i) > 300, Timeout), layout.Level);
-
-        FightToTheWheel(window, layout);
-        Wait.Until(() => window.Stored("coin") > 0, Timeout);
-        int earned = window.Stored("coin") ?? -1;
-        Assert.True(earned > 0, $"the battle paid no coins: {earned}");
-
-        // Two presses as quick as a player's double click, each held long enough for a frame to see it.
-        window.XDoTool("mousemove", "--window", window.WindowId, ((int)layout.Claim.X).ToString(), ((int)layout.Claim.Y).ToString(), "sleep", "0.2",
-            "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.12", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-        float at = FrozenPointerX(window, layout);
-        var candidates = MultipliersAt(LocalX(at, layout));
-
-        Assert.True(Wait.Until(() => window.Stored("coin") != earned, TimeSpan.FromSeconds(30)),
-            $"no payout after the video; game output:\n{window.Game.Stdout}");
-        AssertOnTheSecondLevel(window, layout, secondLevel, firstLevel);
-        int coins = window.Stored("coin")!.Value;
-        Assert.True(candidates.Any(m => coins == earned * m),
-            $"{earned} earned, {coins} after the claim: not {string.Join(" or ", candidates)} times the earnings once");
         var closed = window.Game.Stdout.Split('\n').Where(l => l.Contains("Closed rewarded from: ")).ToArray();
-        Assert.True(closed.Length == 1 && closed[0].Contains("Completed True"), "videos closed: " + string.Join(" | ", closed));
+        Assert.True(closed.Length == 1 && closed[0].Contains("Closed rewarded from: house -> Completed True"), "videos closed: " + string.Join(" | ", closed));
         window.CloseAndExpectCleanExit(Timeout);
     }
 
