@@ -8,7 +8,7 @@ namespace Brawlboard.Game;
 /// The chat with the arena's bot: a scrolling chat view with a scroll bar, the bot's bubbles prepared and hidden,
 /// the player's bubble template, and a bar along the bottom with the input field and the send button. What the
 /// player typed is posted when the field lets go of the keyboard (Return, or the press on Send), and Return then
-/// sends as the button does. The field keeps the end of a long text in view and counts the characters left.
+/// sends as the button does. The field keeps the end of a long text in view and counts what is typed against its limit.
 /// </summary>
 public static class ChatScene
 {
@@ -157,7 +157,7 @@ public static class ChatScene
     }
 
     /// <summary>The field's count: characters typed out of the most it takes.</summary>
-    public static string Count(int typed) => typed + "/" + MaxTyped;
+    private static string Count(int typed) => typed + "/" + MaxTyped;
 
     /// <summary>The send button; the chat listens to it once it starts.</summary>
     private static Button SendButton(Transform body)
