@@ -1,12 +1,11 @@
 using System.Numerics;
 using Brawlboard.Engine;
 using Raylib_cs;
-using Mesh = Brawlboard.Engine.Mesh;
 
 namespace Brawlboard.Desktop.Drawing;
 
 /// <summary>
-/// Draws things that fly (arrows) pointing the way they fly, a little larger, with a pale streak behind them, so a
+/// Draws the renderers marked as flying (arrows) pointing the way they fly, a little larger, with a pale streak behind them, so a
 /// shot can be followed across the field: the game only moves them, and their own rotation stays their archer's.
 /// Their heading is where they were drawn in the frame before; one that stands still, or that was not drawn then,
 /// is drawn as it is.
@@ -19,18 +18,15 @@ internal sealed class FlightHeading
     private const float StreakLength = 1.4f;
     private const float StreakHalfWidth = 0.05f;
 
-    private readonly Mesh[] flying;
     private readonly List<(Vector3 Head, Vector3 Direction)> streaks = new();
     private Dictionary<MeshRenderer, Vector3> before = new(ReferenceEqualityComparer.Instance);
     private Dictionary<MeshRenderer, Vector3> now = new(ReferenceEqualityComparer.Instance);
 
-    public FlightHeading(params Mesh[] flying) => this.flying = flying;
-
     /// <summary>The matrix to draw <paramref name="renderer"/> with (row-vector convention), turned along its flight if it flies.</summary>
-    public Matrix4x4 WorldMatrix(MeshRenderer renderer, Mesh mesh)
+    public Matrix4x4 WorldMatrix(MeshRenderer renderer)
     {
         var world = renderer.transform.localToWorldMatrix;
-        if (Array.IndexOf(flying, mesh) < 0) return world;
+        if (!renderer.flies) return world;
         var position = renderer.transform.position;
         now[renderer] = position;
         if (!before.TryGetValue(renderer, out var last)) return world;

@@ -18,7 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ScreenTextRenderer texts;
     private readonly ParticleRenderer particles = new();
     private readonly UiRenderer ui;
-    private readonly FlightHeading flights = new(Game.UnitLooks.Arrow);
+    private readonly FlightHeading flights = new();
     private Material material;
     private long frame;
 
@@ -98,7 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!meshes.TryGet(mesh, frame, out var gpu)) continue;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(r.color);
             // System.Numerics multiplies row vectors (v * M); the drawing library column vectors (M * v).
-            DrawMesh(gpu, material, Matrix4x4.Transpose(flights.WorldMatrix(r, mesh)));
+            DrawMesh(gpu, material, Matrix4x4.Transpose(flights.WorldMatrix(r)));
         }
     }
 

@@ -8,6 +8,9 @@ public sealed class MeshRenderer : SwitchableComponent
     /// <summary>Multiplies the mesh's vertex colours; an alpha below 1 draws it see-through, after the solid ones.</summary>
     public Color color = Color.white;
 
+    /// <summary>A thing that flies (an arrow): the shell draws it pointing the way it moved since the frame before.</summary>
+    public bool flies;
+
     // Where the renderer sits in its engine's render list while it is shown.
     [NonSerialized] internal RenderList? list;
     [NonSerialized] internal int listIndex = -1;

@@ -117,7 +117,9 @@ public static class UnitModels
         {
             var arrow = new GameObject($"Arrow {i}", go.transform);
             arrow.transform.localPosition = BowPoint;
-            arrow.AddComponent<MeshRenderer>().mesh = UnitLooks.Arrow;
+            var look = arrow.AddComponent<MeshRenderer>();
+            look.mesh = UnitLooks.Arrow;
+            look.flies = true;
             arrow.AddComponent<Weapon>();
             arrow.SetActive(false);
             unit.arrows[i] = arrow;

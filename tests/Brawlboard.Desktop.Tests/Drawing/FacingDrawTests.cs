@@ -66,11 +66,12 @@ public class FacingDrawTests
         host.LoadScene("range");
         var arrow = new GameObject("Arrow").AddComponent<MeshRenderer>();
         arrow.mesh = UnitLooks.Arrow;
-        var flights = new FlightHeading(UnitLooks.Arrow);
+        arrow.flies = true;
+        var flights = new FlightHeading();
         Matrix4x4 Drawn(Vector3 at)
         {
             arrow.transform.position = at;
-            var m = flights.WorldMatrix(arrow, UnitLooks.Arrow);
+            var m = flights.WorldMatrix(arrow);
             flights.NextFrame();
             return m;
         }
