@@ -17,7 +17,9 @@ public sealed record DesktopServices(HouseAdvertising Ads, ClipboardShareSheet S
         engine.Services.Set<IHaptics>(services.Shake);
         var notices = Notices.Of(engine);
         // The share sheet's clipboard hand-over and its toast say where the address went.
-        engine.Services.Set<IUrlOpener>(new DesktopUrlOpener(text => notices.Post(text, Notices.BriefSeconds), text => services.Share.Share("", text)));
+        var opener = new DesktopUrlOpener(text => notices.Post(text, Notices.BriefSeconds), text => services.Share.Share("", text));
+        engine.Services.Set<IUrlOpener>(opener);
+        engine.AddSystem(opener);
         engine.Services.Set<ICameraDevices>(new DesktopCameraDevices(options.TestCamera));
         engine.Services.Set<IWebTransport>(new HttpWebTransport());
         return services;

@@ -45,8 +45,11 @@ public class NoticeWindowTests : IClassFixture<XvfbDisplay>
         return (tab, Centre("Privacy Button"), GameSettings.Current.privacyLink);
     }
 
-    [SkippableFact]
-    public void A_link_with_no_system_opener_says_so_and_leaves_the_address_on_the_clipboard()
+    [SkippableTheory]
+    [InlineData(false)]
+    // An opener that finds no browser ends with code 3.
+    [InlineData(true)]
+    public void A_link_with_no_system_opener_says_so_and_leaves_the_address_on_the_clipboard(bool openerFails)
     {
         Skip.If(x.SkipReason is not null, x.SkipReason);
         var xclip = Tools.Find("xclip");
@@ -54,9 +57,16 @@ public class NoticeWindowTests : IClassFixture<XvfbDisplay>
         var next = FreshGame.ControlAt(GameScenes.Loading, "Loading Indicator");
         var play = FreshGame.ControlAt(GameScenes.InitMenu, "Play Button");
         var (tab, button, address) = PrivacyControls();
-        // No folder on the path: no opener can be found, whatever this machine has installed.
-        using var empty = new TempFolder();
-        using var window = GameWindow.AtStart(x, new Dictionary<string, string?> { ["PATH"] = empty.Path });
+        // The path holds only this folder: no opener can be found, whatever this machine has installed, or only ours.
+        using var path = new TempFolder();
+        // (Window tests run under X, never on Windows.)
+        if (openerFails && !OperatingSystem.IsWindows())
+        {
+            var opener = Path.Combine(path.Path, "xdg-open");
+            File.WriteAllText(opener, "#!/bin/sh\nexit 3\n");
+            File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        using var window = GameWindow.AtStart(x, new Dictionary<string, string?> { ["PATH"] = path.Path });
 
         window.ScreenshotWhen(s => IsGreen(s.PixelAt(next)), Timeout);
         window.Click(next);
@@ -67,6 +77,7 @@ public class NoticeWindowTests : IClassFixture<XvfbDisplay>
         window.Click(button);
 
         WaitForLine(window, "notice: " + DesktopUrlOpener.FailedNotice);
+        Assert.Contains(openerFails ? "the system opener xdg-open ended with code 3" : "the system opener xdg-open did not start", window.Game.Stdout);
         Assert.True(NoticeShown(window.ScreenshotWhen(NoticeShown, Timeout)), "no notice in the window");
         string? copied = null;
         Assert.True(Wait.Until(() =>
