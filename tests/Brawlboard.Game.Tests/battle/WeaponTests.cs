@@ -18,6 +18,16 @@ public class WeaponTests
         Skirmish.Place(unit, from.X, from.Z + MathF.Sqrt(distance * distance - dy * dy));
     }
 
+    [Fact]
+    public void The_pooled_arrows_are_drawn_as_flying_and_the_one_on_the_bow_is_not()
+    {
+        using var s = new Skirmish(StoredUnit.Warrior(12, 1));
+        var archer = s.PlayerArcher();
+
+        Assert.All(archer.arrows, arrow => Assert.True(arrow.GetComponent<MeshRenderer>()!.flies));
+        Assert.False(archer.arrow_animation!.GetComponent<MeshRenderer>()!.flies);
+    }
+
     [Theory]
     [InlineData(7.00f, 12)]  // 35 units a second: 0.2 s of flight
     [InlineData(7.04f, 12)]  // within 0.05 after the twelfth step
