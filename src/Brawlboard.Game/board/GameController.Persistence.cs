@@ -29,7 +29,7 @@ public sealed partial class GameController
 
     public void SaveBoard()
     {
-        var gm = GameManager.instance!;
+        var gm = store!;
         for (int i = 0; i < list_cadres.Count; i++)
         {
             var slot = list_cadres[i];
@@ -53,7 +53,7 @@ public sealed partial class GameController
 
     public void RestoreBoard()
     {
-        var gm = GameManager.instance!;
+        var gm = store!;
         for (int i = 0; i < list_cadres.Count; i++)
         {
             var slot = list_cadres[i];
@@ -86,7 +86,7 @@ public sealed partial class GameController
 
     public void SpawnLevel()
     {
-        int n = GameManager.instance!.GetLevel();
+        int n = store!.GetLevel();
         if (levels_list.Count == 0 || n < 0) return;
         // Past the last level the last one is fought again, so that every battle can still be won.
         var template = levels_list[Math.Min(n, levels_list.Count - 1)];

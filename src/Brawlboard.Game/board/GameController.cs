@@ -34,6 +34,9 @@ public sealed partial class GameController : Behaviour, IBattleField
 
     [NonSerialized] private IBoardScreen? screen;
 
+    // The store owner the board saves to and restores from, found once when the board starts.
+    [NonSerialized] private GameManager? store;
+
     /// <summary>The slot under the pointer during a drag, whether or not it may take the unit; null otherwise.</summary>
     [NonSerialized] internal Cadre? hovered;
 
@@ -56,6 +59,7 @@ public sealed partial class GameController : Behaviour, IBattleField
     protected override void Start()
     {
         screen = FindObjectOfType<IBoardScreen>();
+        store = GameManager.instance;
         RestoreBoard();
         SpawnLevel();
     }
@@ -179,7 +183,7 @@ public sealed partial class GameController : Behaviour, IBattleField
     /// </summary>
     internal void OnLevelReached(UnitKind kind, int level)
     {
-        var gm = GameManager.instance!;
+        var gm = store!;
         if (kind == UnitKind.monster && gm.GetMonsterCount() == level - 1)
         {
             gm.SetMonsterCount(level);

@@ -52,13 +52,19 @@ public sealed partial class UiManager : Behaviour, IBoardScreen, IBattleScreen
 
     private readonly WaitForSeconds rewardMessageWait = new(1.5f);
 
-    private static GameManager Store => GameManager.instance!;
+    // The store owner and the sound registry, the run-long objects the screen works with, found once when it starts.
+    [NonSerialized] private GameManager? store;
+    [NonSerialized] private SoundManager? sounds;
+
+    private GameManager Store => store!;
 
     protected override void Awake() => current.Value = this;
 
     protected override void Start()
     {
         board = FindObjectOfType<GameController>();
+        store = GameManager.instance;
+        sounds = SoundManager.instance;
         Advertising.Initialize();
         Advertising.ShowBanner();
         SetText(level_nbr_txt, "LEVEL" + (Store.GetLevel() + 1));
@@ -130,10 +136,10 @@ public sealed partial class UiManager : Behaviour, IBoardScreen, IBattleScreen
         Show(CoinButton(kind), false);
     }
 
-    private static int Price(UnitKind kind) =>
+    private int Price(UnitKind kind) =>
         kind == UnitKind.monster ? Store.GetMonsterPrice() : Store.GetWarriorPrice();
 
-    private static void SetPrice(UnitKind kind, int price)
+    private void SetPrice(UnitKind kind, int price)
     {
         if (kind == UnitKind.monster) Store.SetMonsterPrice(price);
         else Store.SetWarriorPrice(price);
@@ -213,5 +219,5 @@ public sealed partial class UiManager : Behaviour, IBoardScreen, IBattleScreen
         if (Store.GetVibration() == 1) Haptics.HeavyImpact();
     }
 
-    private static void PlaySound(string name) => SoundManager.instance?.Play(name);
+    private void PlaySound(string name) => sounds?.Play(name);
 }
