@@ -43,7 +43,7 @@ internal static partial class MemorySoak
             File.WriteAllText(Path.Combine(dataDir, PrefsStore.FileName), JsonSerializer.Serialize(Stores.FirstRun().With("coin", 1_000_000_000)));
             var resident = new Dictionary<int, long>();
             int pid = 0;
-            var process = BuiltProgram.Start(BuiltProgram.Game, ["--data-dir", dataDir, "--autoplay", battles.ToString(CultureInfo.InvariantCulture)], line =>
+            var process = BuiltProgram.Start(BuiltProgram.Beside(BuiltProgram.Game), ["--data-dir", dataDir, "--autoplay", battles.ToString(CultureInfo.InvariantCulture)], line =>
             {
                 if (BattleLine().Match(line) is not { Success: true } m) return;
                 int battle = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);

@@ -2,21 +2,29 @@ using System.Diagnostics;
 
 namespace Brawlboard.Bench.Startup;
 
-/// <summary>A program built next to the benchmark (the game, the bare window), started through the dotnet host as `dotnet run` starts it.</summary>
+/// <summary>A program the benchmarks start: the game or the bare window built next to them, or a published game.</summary>
 internal static class BuiltProgram
 {
     public const string Game = "Brawlboard.Desktop";
     public const string BareWindow = "Brawlboard.BareWindow";
 
-    /// <summary>Starts <paramref name="name"/> with <paramref name="args"/>, its standard output read line by line into <paramref name="onLine"/>.</summary>
-    public static Process Start(string name, IEnumerable<string> args, Action<string> onLine, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>The program <paramref name="name"/> built next to the benchmark.</summary>
+    public static string Beside(string name) => Path.Combine(AppContext.BaseDirectory, name + ".dll");
+
+    /// <summary>
+    /// Starts <paramref name="program"/> with <paramref name="args"/>, its standard output read line by line into
+    /// <paramref name="onLine"/>: a .dll through the dotnet host, as `dotnet run` starts it, anything else (a
+    /// published executable) directly.
+    /// </summary>
+    public static Process Start(string program, IEnumerable<string> args, Action<string> onLine, IReadOnlyDictionary<string, string>? environment = null)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
-        var info = new ProcessStartInfo(host) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, name + ".dll"));
+        bool managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(managed ? host : program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (managed) info.ArgumentList.Add(program);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) info.Environment[key] = value;
-        var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {name}");
+        var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) onLine(e.Data); };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();

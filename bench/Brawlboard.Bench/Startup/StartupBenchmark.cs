@@ -5,14 +5,17 @@ using Brawlboard.Desktop;
 namespace Brawlboard.Bench.Startup;
 
 /// <summary>
-/// <c>--startup [--pairs N]</c>: process start to the first drawn frame of the game (as a player starts it, on the
-/// loading screen, with a data folder that has been used once) against a bare window program of the same size and
-/// flags, started as interleaved pairs whose order alternates, so that a change of machine load falls on both. Both
-/// print their own figure (BRAWLBOARD_FRAME_STATS=1). Needs a display: run it under Xvfb.
+/// <c>--startup [--pairs N] [--game PROGRAM]</c>: process start to the first frame with content, the game's (its
+/// loading screen with title, tagline and loading indicator, as a player starts it, with a data folder that has
+/// been used once) against a bare window program of the same size and flags that draws one line of text, started
+/// as interleaved pairs whose order alternates, so that a change of machine load falls on both. Both print their
+/// own figure (BRAWLBOARD_FRAME_STATS=1). The game is the one built next to the benchmark unless --game names
+/// another: a .dll is started through the dotnet host, anything else (a published executable) directly. Needs a
+/// display: run it under Xvfb.
 /// </summary>
 internal static partial class StartupBenchmark
 {
-    private const double Bar = 1.5;
+    private const double Bar = 1.2;
     private const int WarmUpPairs = 2;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
@@ -22,11 +25,16 @@ internal static partial class StartupBenchmark
     public static int Run(string[] args)
     {
         int pairs = 10;
-        if (args.Length == 2 && args[0] == "--pairs" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) pairs = n;
-        else if (args.Length != 0)
+        string program = BuiltProgram.Beside(BuiltProgram.Game);
+        for (int i = 0; i < args.Length; i += 2)
         {
-            Console.Error.WriteLine("usage: --startup [--pairs N]");
-            return 2;
+            if (i + 1 < args.Length && args[i] == "--pairs" && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) pairs = n;
+            else if (i + 1 < args.Length && args[i] == "--game" && File.Exists(args[i + 1])) program = Path.GetFullPath(args[i + 1]);
+            else
+            {
+                Console.Error.WriteLine("usage: --startup [--pairs N] [--game PROGRAM]   (PROGRAM: the game's .dll or executable)");
+                return 2;
+            }
         }
         if (DisplayCheck.Problem() is { } noDisplay)
         {
@@ -42,13 +50,13 @@ internal static partial class StartupBenchmark
             for (int i = -WarmUpPairs; i < pairs; i++)
             {
                 bool gameFirst = i % 2 == 0;
-                double a = FirstFrame(gameFirst, dataDir), b = FirstFrame(!gameFirst, dataDir);
+                double a = FirstFrame(gameFirst ? program : null, dataDir), b = FirstFrame(gameFirst ? null : program, dataDir);
                 if (i < 0) continue;
                 (gameFirst ? game : bare).Add(a);
                 (gameFirst ? bare : game).Add(b);
             }
             double g = Median(game), w = Median(bare);
-            Console.WriteLine(FormattableString.Invariant($"start-up: {pairs} interleaved pairs after {WarmUpPairs} unmeasured ones, process start to first drawn frame"));
+            Console.WriteLine(FormattableString.Invariant($"start-up: {pairs} interleaved pairs after {WarmUpPairs} unmeasured ones, process start to the first frame with content, of {program}"));
             Console.WriteLine(FormattableString.Invariant($"  game        median {g:0} ms (from {game.Min():0} to {game.Max():0})"));
             Console.WriteLine(FormattableString.Invariant($"  bare window median {w:0} ms (from {bare.Min():0} to {bare.Max():0})"));
             Console.WriteLine(FormattableString.Invariant($"  ratio {g / w:0.00} (bar {Bar:0.0}): {(g / w <= Bar ? "within" : "OVER")}"));
@@ -60,20 +68,20 @@ internal static partial class StartupBenchmark
         }
     }
 
-    /// <summary>Starts the game or the bare window, reads the first-frame time it prints, and ends it.</summary>
-    private static double FirstFrame(bool game, string dataDir)
+    /// <summary>Starts the game (<paramref name="game"/>) or, when null, the bare window, reads the first-frame time it prints, and ends it.</summary>
+    private static double FirstFrame(string? game, string dataDir)
     {
         var seen = new TaskCompletionSource<double>();
         void OnLine(string line)
         {
             if (FirstFrameLine().Match(line) is { Success: true } m) seen.TrySetResult(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
         }
-        var process = game
-            ? BuiltProgram.Start(BuiltProgram.Game, ["--data-dir", dataDir], OnLine, new Dictionary<string, string> { [FrameStats.EnvironmentVariable] = "1" })
-            : BuiltProgram.Start(BuiltProgram.BareWindow, [], OnLine);
+        var process = game is not null
+            ? BuiltProgram.Start(game, ["--data-dir", dataDir], OnLine, new Dictionary<string, string> { [FrameStats.EnvironmentVariable] = "1" })
+            : BuiltProgram.Start(BuiltProgram.Beside(BuiltProgram.BareWindow), [], OnLine);
         try
         {
-            if (!seen.Task.Wait(Patience)) throw new TimeoutException($"{(game ? "the game" : "the bare window")} drew no first frame within {Patience.TotalSeconds} s");
+            if (!seen.Task.Wait(Patience)) throw new TimeoutException($"{(game is not null ? "the game" : "the bare window")} drew no first frame within {Patience.TotalSeconds} s");
             return seen.Task.Result;
         }
         finally
