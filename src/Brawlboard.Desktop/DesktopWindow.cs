@@ -75,14 +75,6 @@ internal sealed class DesktopWindow : IDisposable
         return $"window {fit.Width}x{fit.Height} (asked {asked}, work area {workArea.Width}x{workArea.Height})";
     }
 
-    /// <summary>One frame of a plain colour, so that the window shows something at once while the game is set up behind it.</summary>
-    public static void DrawBackdrop(Color color)
-    {
-        BeginDrawing();
-        ClearBackground(color);
-        EndDrawing();
-    }
-
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
 

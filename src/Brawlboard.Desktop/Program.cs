@@ -5,6 +5,7 @@ using Brawlboard.Desktop.Services;
 using Brawlboard.Desktop.X11;
 using Brawlboard.Engine;
 using Brawlboard.Game;
+using static Raylib_cs.Raylib;
 
 namespace Brawlboard.Desktop;
 
@@ -77,6 +78,28 @@ public static class Program
     private const int ExitRefused = 1;
     private const int ExitBadInput = 2;
 
+    private static EngineRuntime MakeEngine(DesktopOptions options, string dataDir, string? notWritable, LogFile log)
+    {
+        var engine = new EngineRuntime(new EngineOptions
+        {
+            // Each session plays differently; tests seed the headless host instead.
+            Seed = System.Random.Shared.Next(),
+            LogEcho = log,
+            KeepLog = false,
+            Version = Version,
+            ScreenWidth = options.WindowWidth,
+            ScreenHeight = options.WindowHeight,
+        });
+        engine.MakeCurrent();
+        DataDirectory.Install(engine, dataDir, PrefsWrites.Background);
+        if (notWritable is not null)
+        {
+            engine.Log.Write($"data folder {dataDir} cannot be written: {notWritable}");
+            Notices.Of(engine).Post("This data folder cannot be written: the game plays on, but progress will not be saved.");
+        }
+        return engine;
+    }
+
     private static int Play(DesktopOptions options, string dataDir, string? notWritable, LogFile log)
     {
         if (DisplayCheck.Problem() is { } noDisplay)
@@ -84,52 +107,51 @@ public static class Program
             Console.Error.WriteLine($"Brawlboard: {noDisplay}");
             return ExitRefused;
         }
+        // The engine and the store (read and parsed from disk) are made on a worker while the window opens.
+        var making = Task.Run(() => MakeEngine(options, dataDir, notWritable, log));
         using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, options.WindowSizeGiven, out var windowError);
         if (window is null)
         {
             Console.Error.WriteLine($"Brawlboard: {windowError}");
+            making.Result.Dispose();
             return ExitRefused;
         }
-        // The loading screen's and the menus' colour at once; the engine, the scene and the renderer are made behind it.
-        DesktopWindow.DrawBackdrop(ColorConvert.ToRaylib(MenuScene.Background));
         var stats = FrameStats.FromEnvironment(Console.Out);
-        stats?.FirstFrameDrawn();
-        // Started only now, so that they do not take the processor from the window's opening.
+        // Started now, beside the set-up below: the first scene's code is compiled on a worker while this thread
+        // makes the renderer, and the drawing code while the first scene is built.
         var warmUp = StartupWarmUp.Start(options.Scene);
         DrawingCodeWarmUp.Start();
 
-        using var engine = new EngineRuntime(new EngineOptions
-        {
-            // Each session plays differently; tests seed the headless host instead.
-            Seed = System.Random.Shared.Next(),
-            LogEcho = log,
-            KeepLog = false,
-            Version = Version,
-            ScreenWidth = window.Width,
-            ScreenHeight = window.Height,
-        });
+        using var engine = making.Result;
         engine.MakeCurrent();
+        engine.ScreenWidth = window.Width;
+        engine.ScreenHeight = window.Height;
         engine.Log.Write(window.SizeUsed);
-        DataDirectory.Install(engine, dataDir, PrefsWrites.Background);
-        if (notWritable is not null)
-        {
-            engine.Log.Write($"data folder {dataDir} cannot be written: {notWritable}");
-            Notices.Of(engine).Post("This data folder cannot be written: the game plays on, but progress will not be saved.");
-        }
-        var services = DesktopServices.Install(engine, options);
-        using var audio = RaylibAudioOutput.Install(engine, () => window.Minimised);
-        engine.Services.RequireHostServices();
         engine.DeveloperKeys = options.DevKeys || Environment.GetEnvironmentVariable(DevKeysVariable) == "1";
         engine.Scenes.SetBuildList(SceneBuilders.BuildList());
 
-        // The renderer's set-up (shader, fonts) on this thread while the scenes warm up on another.
         using (var renderer = new SceneRenderer(engine.Log.Write))
         {
-            renderer.Rehearse();
-            warmUp.Wait();
+            warmUp.FirstScene.Wait();
             engine.Scenes.LoadNow(options.Scene);
+            // The loading screen is the first frame shown as it is built (title, tagline, indicator), before what it
+            // does not need: its behaviours change nothing on it in their first frame, and start in the loop's first
+            // frame, once the services and the sound device below are in place (the music starts there). Another
+            // first scene (a developer's --scene) sets its texts when it starts, so it shows from the loop on.
+            if (options.Scene == GameScenes.Loading)
+            {
+                BeginDrawing();
+                renderer.Draw(engine);
+                EndDrawing();
+                stats?.FirstFrameDrawn();
+            }
+
+            var services = DesktopServices.Install(engine, options);
+            using var audio = RaylibAudioOutput.Install(engine, () => window.Minimised);
+            engine.Services.RequireHostServices();
+            renderer.Rehearse();
             var autoplay = AutoplaySession.Start(engine, options.AutoplayBattles, Console.Out);
-            renderer.QueueAhead(warmUp.Result);
+            renderer.QueueAhead(warmUp.Portraits.Result);
             var notices = Notices.Of(engine);
             var screenshots = new Screenshots(engine.Services.Get<FileStore>(), engine.Log.Write, text => notices.Post(text, Notices.BriefSeconds));
             DisplayLoss.OnLost(() =>

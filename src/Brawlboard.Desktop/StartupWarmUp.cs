@@ -4,33 +4,62 @@ using Brawlboard.Game;
 namespace Brawlboard.Desktop;
 
 /// <summary>
-/// Builds the first scene and the battle scene once in a throwaway headless engine while the window opens: the
-/// scenes' code is then compiled and the shared unit models, icons and sounds are made, so the real scenes build in
-/// a few milliseconds (the loading screen builds the battle scene while it shows). It touches no file, no window
-/// and no service of the real engine. It hands back the portraits those scenes hold: they show the shared unit
-/// models, so the renderer can make them while the loading screen shows, before any panel asks for one.
+/// Builds every scene once in a throwaway headless engine, on a worker thread, first the scene the window opens on:
+/// the scenes' code is then compiled and the shared unit models, icons and sounds are made, so the real scenes build
+/// in a few milliseconds and no first visit of a scene waits on the compiler. It touches no file, no window and no
+/// service of the real engine. It hands back the portraits the first scene and the battle scene hold: they show the
+/// shared unit models, so the renderer can make them while the loading screen shows, before any panel asks for one.
 /// </summary>
-internal static class StartupWarmUp
+internal sealed class StartupWarmUp
 {
-    public static Task<IReadOnlyList<MeshPortrait>> Start(string firstScene) => Task.Run(() =>
+    private readonly TaskCompletionSource firstScene = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<IReadOnlyList<MeshPortrait>> portraits = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private StartupWarmUp(string first)
     {
-        var portraits = new List<MeshPortrait>();
+        Everything = Task.Run(() => Run(first));
+    }
+
+    /// <summary>Done once the first scene has been built (or failed to be): the real one then builds on compiled code.</summary>
+    public Task FirstScene => firstScene.Task;
+
+    /// <summary>The portraits of the first scene and the battle scene, once both are built; the other scenes follow.</summary>
+    public Task<IReadOnlyList<MeshPortrait>> Portraits => portraits.Task;
+
+    /// <summary>Done once every scene has been built.</summary>
+    public Task Everything { get; }
+
+    public static StartupWarmUp Start(string firstScene) => new(firstScene);
+
+    private void Run(string first)
+    {
+        var found = new List<MeshPortrait>();
         try
         {
-            foreach (var scene in new[] { firstScene, GameScenes.Levels }.Distinct())
+            var list = SceneBuilders.BuildList();
+            var order = new List<string> { first, GameScenes.Levels };
+            for (int i = 0; i < list.Count; i++) order.Add(list.NameOf(i));
+            foreach (var scene in order.Distinct())
             {
                 using var host = new HeadlessHost(SceneBuilders.BuildList()) { ThrowOnError = false };
                 host.LoadScene(scene);
                 host.Step();
+                if (scene == first) firstScene.TrySetResult();
+                if (scene != first && scene != GameScenes.Levels) continue;
                 foreach (var root in host.Engine.Scenes.ActiveScene.GetRootGameObjects())
                     foreach (var image in root.GetComponentsInChildren<RawImage>(includeInactive: true))
-                        if (image.texture is MeshPortrait portrait) portraits.Add(portrait);
+                        if (image.texture is MeshPortrait portrait) found.Add(portrait);
+                if (scene == GameScenes.Levels) portraits.TrySetResult(found);
             }
         }
         catch (Exception)
         {
-            // Only a head start: the real engine builds the scene again and reports what goes wrong there.
+            // Only a head start: the real engine builds the scenes again and reports what goes wrong there.
         }
-        return (IReadOnlyList<MeshPortrait>)portraits;
-    });
+        finally
+        {
+            firstScene.TrySetResult();
+            portraits.TrySetResult(found);
+        }
+    }
 }
