@@ -4,8 +4,9 @@ namespace Brawlboard.Desktop;
 
 /// <summary>
 /// With BRAWLBOARD_FRAME_STATS=1 the loop prints, for each 300 frames, the mean frame time (split into the engine's
-/// work and drawing with presenting), the 99th percentile and the worst frame, so that hitches show; and how long
-/// after the process started the first frame was drawn.
+/// work and drawing with presenting), the 99th percentile and the worst frame with the worst engine frame apart (a
+/// scene's first build shows there, whatever the drawing costs), so that hitches show; and how long after the
+/// process started the first frame was drawn.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -16,7 +17,7 @@ internal sealed class FrameStats
     private readonly double[] frameTimes = new double[Window];
     private readonly double[] sorted = new double[Window];
     private int frames;
-    private double engineSum, drawSum;
+    private double engineSum, drawSum, engineWorst;
     private bool firstReported;
 
     internal FrameStats(TextWriter output) => this.output = output;
@@ -40,14 +41,15 @@ internal sealed class FrameStats
         frameTimes[frames++] = engineSeconds + drawSeconds;
         engineSum += engineSeconds;
         drawSum += drawSeconds;
+        engineWorst = Math.Max(engineWorst, engineSeconds);
         if (frames < Window) return;
         Array.Copy(frameTimes, sorted, Window);
         Array.Sort(sorted);
         // The nearest-rank percentile: 99 % of the frames took at most this long.
         double p99 = sorted[(int)Math.Ceiling(0.99 * Window) - 1];
         output.WriteLine(FormattableString.Invariant(
-            $"frame stats: {Window} frames, mean {(engineSum + drawSum) * 1000 / Window:0.00} ms (engine {engineSum * 1000 / Window:0.000} ms, draw {drawSum * 1000 / Window:0.00} ms), 99th percentile {p99 * 1000:0.00} ms, worst {sorted[^1] * 1000:0.00} ms"));
+            $"frame stats: {Window} frames, mean {(engineSum + drawSum) * 1000 / Window:0.00} ms (engine {engineSum * 1000 / Window:0.000} ms, draw {drawSum * 1000 / Window:0.00} ms), 99th percentile {p99 * 1000:0.00} ms, worst {sorted[^1] * 1000:0.00} ms (engine {engineWorst * 1000:0.00} ms)"));
         frames = 0;
-        engineSum = drawSum = 0;
+        engineSum = drawSum = engineWorst = 0;
     }
 }

@@ -14,7 +14,7 @@ public class FrameStatsTests
         var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("frame stats: first frame drawn", lines[0]);
-        Assert.Equal("frame stats: 300 frames, mean 10.93 ms (engine 5.013 ms, draw 5.92 ms), 99th percentile 30.00 ms, worst 200.00 ms", lines[1]);
+        Assert.Equal("frame stats: 300 frames, mean 10.93 ms (engine 5.013 ms, draw 5.92 ms), 99th percentile 30.00 ms, worst 200.00 ms (engine 200.00 ms)", lines[1]);
     }
 
     [Fact]
@@ -30,6 +30,6 @@ public class FrameStatsTests
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("frame stats: first frame drawn", lines[0]);
         Assert.StartsWith("frame stats: 300 frames, mean 10.97 ms", lines[1]);
-        Assert.EndsWith("worst 300.00 ms", lines[1]);
+        Assert.EndsWith("worst 300.00 ms (engine 100.00 ms)", lines[1]);
     }
 }
