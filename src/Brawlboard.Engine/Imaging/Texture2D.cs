@@ -67,12 +67,16 @@ public sealed class Texture2D : Texture
     /// the texture as it was, bytes that are neither, are broken, or describe a picture above 4096 × 4096 pixels
     /// (or 16384 on a side) — the last before any pixel memory is taken.
     /// </summary>
-    public bool LoadImage(byte[] data)
+    public bool LoadImage(byte[] data) => LoadImage(data, int.MaxValue, int.MaxValue);
+
+    /// <summary>
+    /// As <see cref="LoadImage(byte[])"/>, and shrinks the picture at once to fit <paramref name="maxWidth"/> ×
+    /// <paramref name="maxHeight"/> (its shape kept): a picture shown small keeps only the pixels it shows.
+    /// </summary>
+    public bool LoadImage(byte[] data, int maxWidth, int maxHeight)
     {
         if (!ImageCodec.TryDecode(data, out int w, out int h, out var rgba, out _)) return false;
-        pixelWidth = w;
-        pixelHeight = h;
-        pixels = rgba;
+        pixels = PictureShrink.ToFit(rgba, w, h, maxWidth, maxHeight, out pixelWidth, out pixelHeight);
         version++;
         return true;
     }

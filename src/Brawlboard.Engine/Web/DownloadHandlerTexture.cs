@@ -6,6 +6,20 @@ namespace Brawlboard.Engine;
 /// </summary>
 public sealed class DownloadHandlerTexture : DownloadHandler
 {
+    // A picture is decoded whole before it is shrunk: two at a time bound what decoding many at once takes.
+    private static readonly SemaphoreSlim decoding = new(2);
+
+    private readonly int maxWidth;
+    private readonly int maxHeight;
+
+    /// <param name="maxWidth">The widest the picture is shown: a larger one is shrunk to fit as it is decoded.</param>
+    /// <param name="maxHeight">The highest the picture is shown.</param>
+    public DownloadHandlerTexture(int maxWidth = int.MaxValue, int maxHeight = int.MaxValue)
+    {
+        this.maxWidth = maxWidth;
+        this.maxHeight = maxHeight;
+    }
+
     /// <summary>The decoded picture; null until the request succeeded.</summary>
     public Texture2D? texture { get; private set; }
 
@@ -16,12 +30,22 @@ public sealed class DownloadHandlerTexture : DownloadHandler
     {
         // The texture is not yet reachable from game code, so building it off the main thread is safe.
         var decoded = new Texture2D(1, 1);
-        return decoded.LoadImage(body) ? decoded : null;
+        decoding.Wait();
+        try
+        {
+            return decoded.LoadImage(body, maxWidth, maxHeight) ? decoded : null;
+        }
+        finally
+        {
+            decoding.Release();
+        }
     }
 
     internal override string? Accept(object? prepared)
     {
         if (prepared is not Texture2D decoded) return WebErrorText.CannotDecodeImage;
+        if (EngineRuntime.Current is { } engine && !PictureBudget.Of(engine).TryTake(engine, 4L * decoded.width * decoded.height))
+            return WebErrorText.OverPictureBudget;
         texture = decoded;
         return null;
     }

@@ -12,6 +12,7 @@ public static class WebErrorText
     public const string RedirectRefused = "Redirect to a non-http address refused";
     public const string TooManyRedirects = "Redirect limit exceeded";
     public const string CannotDecodeImage = "Cannot decode the downloaded image";
+    public const string OverPictureBudget = "No room left for more downloaded pictures on this screen";
 
     public static string BodyTooLarge(long maxBodyBytes) => $"Response body exceeds the limit of {maxBodyBytes} bytes";
 

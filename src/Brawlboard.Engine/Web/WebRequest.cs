@@ -26,6 +26,9 @@ public sealed class WebRequest : IAwaitable, IDisposable
     /// <summary>A request for a PNG or JPEG image, decoded into <see cref="DownloadHandlerTexture.texture"/>.</summary>
     public static WebRequest GetTexture(string url) => new(url, new DownloadHandlerTexture());
 
+    /// <summary>A picture request whose picture is shrunk, as it is decoded, to fit the size it is shown at.</summary>
+    public static WebRequest GetTexture(string url, int maxWidth, int maxHeight) => new(url, new DownloadHandlerTexture(maxWidth, maxHeight));
+
     public string url { get; }
 
     public string method => "GET";

@@ -182,6 +182,62 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(new Color32(0, 0, 255, 255), (Color32)texture.GetPixel(2, 1));
     }
 
+    /// <summary>A square picture, its left half red and its right half blue, as a PNG (small: it compresses well).</summary>
+    private static byte[] Halves(int side)
+    {
+        var picture = new Texture2D(side, side);
+        var colors = new Color32[side * side];
+        for (int i = 0; i < colors.Length; i++) colors[i] = i % side < side / 2 ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255);
+        picture.SetPixels32(colors);
+        return picture.EncodeToPNG();
+    }
+
+    private static readonly Lazy<byte[]> BigHalves = new(() => Halves(4096));
+
+    /// <summary>
+    /// A big picture is shrunk as it is decoded to fit the size asked for, its shape and colours kept; one that
+    /// already fits is left as it is.
+    /// </summary>
+    [Theory]
+    [InlineData(256, 256, 256, 256)]
+    [InlineData(256, 128, 128, 128)]
+    [InlineData(8192, 8192, 4096, 4096)]
+    public void An_image_request_shrinks_the_picture_to_the_size_it_is_shown_at(int maxWidth, int maxHeight, int width, int height)
+    {
+        server.Reply("/icon", 200, "image/png", BigHalves.Value);
+
+        var texture = DownloadHandlerTexture.GetContent(Finish(WebRequest.GetTexture(server.Url("/icon"), maxWidth, maxHeight)));
+
+        Assert.NotNull(texture);
+        Assert.Equal((width, height), (texture.width, texture.height));
+        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)texture.GetPixel(0, 0));
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)texture.GetPixel(width - 1, height - 1));
+    }
+
+    /// <summary>
+    /// The downloaded pictures of a scene stay within the picture budget: one that no longer fits is refused as
+    /// over the budget (and is not shown); the next scene starts with the whole budget again.
+    /// </summary>
+    [Fact]
+    public void Downloaded_pictures_past_the_budget_of_a_scene_are_refused_until_the_next_scene()
+    {
+        host.Engine.Scenes.SetBuildList(new SceneList().Add("a", () => { }).Add("b", () => { }));
+        host.LoadScene("a");
+        const int side = 1000;
+        server.Reply("/icon", 200, "image/png", Halves(side));
+        long fitting = PictureBudget.Bytes / (4L * side * side);
+
+        for (int i = 0; i < fitting; i++)
+            Assert.NotNull(DownloadHandlerTexture.GetContent(Finish(WebRequest.GetTexture(server.Url("/icon"), side, side))));
+        var refused = Finish(WebRequest.GetTexture(server.Url("/icon"), side, side));
+        Assert.Null(DownloadHandlerTexture.GetContent(refused));
+        Assert.Equal(WebErrorText.OverPictureBudget, refused.error);
+        Assert.NotNull(DownloadHandlerTexture.GetContent(Finish(WebRequest.GetTexture(server.Url("/icon"), 16, 16))));
+
+        host.LoadScene("b");
+        Assert.NotNull(DownloadHandlerTexture.GetContent(Finish(WebRequest.GetTexture(server.Url("/icon"), side, side))));
+    }
+
     [Theory]
     [InlineData("text", 200, WebRequestResult.DataProcessingError)]
     [InlineData("huge", 200, WebRequestResult.DataProcessingError)]
