@@ -83,7 +83,7 @@ public sealed class Demo : Behaviour
     {
         for (int i = 0; i < games.Length; i++)
         {
-            using var request = WebRequest.GetTexture(games[i].IconUrl);
+            using var request = WebRequest.GetTexture(games[i].IconUrl, MoreGamesScene.IconPixels, MoreGamesScene.IconPixels);
             yield return request.SendWebRequest();
             if (request.error is not null || DownloadHandlerTexture.GetContent(request) is not { } texture)
                 games[i].Icon = defaultIcon;

@@ -25,6 +25,9 @@ internal static class PromotionFiles
         return DataFiles.NameFits(Path.GetFileName(Application.persistentDataPath) + id + Start);
     }
 
+    /// <summary>The most pixels a side of a picture of <paramref name="kind"/> keeps once decoded.</summary>
+    public static int PixelsOf(string kind) => kind == Icon ? PromotionScene.IconPixels : PromotionScene.PicturePixels;
+
     /// <summary>The cached file of <paramref name="kind"/> for <paramref name="id"/>; null for an identifier that is no part of a name.</summary>
     public static string? PathOf(string id, string kind) => IsUsableIdentifier(id) ? Application.persistentDataPath + id + kind : null;
 
@@ -37,7 +40,7 @@ internal static class PromotionFiles
     {
         if (PathOf(id, kind) is not { } path || DataFiles.ReadAllBytes(path) is not { } bytes) return false;
         var texture = new Texture2D(2, 2) { name = id + kind };
-        if (!texture.LoadImage(bytes)) return false;
+        if (!texture.LoadImage(bytes, PixelsOf(kind), PixelsOf(kind))) return false;
         if (target is not null) target.texture = texture;
         return true;
     }

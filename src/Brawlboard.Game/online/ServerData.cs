@@ -103,7 +103,8 @@ public sealed class ServerData : Behaviour
 
     private IEnumerator DownloadImage(string address, string kind)
     {
-        using var request = WebRequest.GetTexture(address);
+        int pixels = PromotionFiles.PixelsOf(kind);
+        using var request = WebRequest.GetTexture(address, pixels, pixels);
         yield return request.SendWebRequest();
         if (request.isNetworkError || request.isHttpError || DownloadHandlerTexture.GetContent(request) is not { } picture
             || Manager is not { } manager)
