@@ -31,6 +31,9 @@ public sealed class Demo : Behaviour
     }
 
     private Game[] games = [];
+    /// <summary>The most pixels a side of a row's icon keeps once decoded: a little over its size on the 1080-wide layout.</summary>
+    public const int IconPixels = 256;
+
     public Sprite? defaultIcon;
 
     /// <summary>A line over the list that says what it is waiting for, or why it stays empty.</summary>
@@ -83,7 +86,7 @@ public sealed class Demo : Behaviour
     {
         for (int i = 0; i < games.Length; i++)
         {
-            using var request = WebRequest.GetTexture(games[i].IconUrl, MoreGamesScene.IconPixels, MoreGamesScene.IconPixels);
+            using var request = WebRequest.GetTexture(games[i].IconUrl, IconPixels, IconPixels);
             yield return request.SendWebRequest();
             if (request.error is not null || DownloadHandlerTexture.GetContent(request) is not { } texture)
                 games[i].Icon = defaultIcon;

@@ -26,7 +26,14 @@ internal static class PromotionFiles
     }
 
     /// <summary>The most pixels a side of a picture of <paramref name="kind"/> keeps once decoded.</summary>
-    public static int PixelsOf(string kind) => kind == Icon ? PromotionScene.IconPixels : PromotionScene.PicturePixels;
+    public static int PixelsOf(string kind) => kind == Icon ? IconPixels : PicturePixels;
+
+    /// <summary>
+    /// The most pixels a side of the start picture and the icon keep once decoded: their size on the screen's
+    /// 1080-wide layout, a little over, which a window shows at that size or smaller.
+    /// </summary>
+    private const int PicturePixels = 1024;
+    private const int IconPixels = 256;
 
     /// <summary>The cached file of <paramref name="kind"/> for <paramref name="id"/>; null for an identifier that is no part of a name.</summary>
     public static string? PathOf(string id, string kind) => IsUsableIdentifier(id) ? Application.persistentDataPath + id + kind : null;

@@ -13,9 +13,6 @@ public static class MoreGamesScene
     private const float RowHeight = 200f;
     private const float RowIcon = 152f;
 
-    /// <summary>The most pixels a side of a row's icon keeps once decoded: a little over its size on the 1080-wide layout.</summary>
-    public const int IconPixels = 256;
-
     private static readonly Lazy<Sprite> defaultIcon = new(PaintDefaultIcon);
 
     public static void Build()

@@ -15,13 +15,6 @@ public static class PromotionScene
     private static readonly Vector2 PictureSize = new(860f, 645f);
     private const float IconSize = 220f;
 
-    /// <summary>
-    /// The most pixels a side of the start picture and the icon keep once decoded: their size on the screen's
-    /// 1080-wide layout, a little over, which a window shows at that size or smaller.
-    /// </summary>
-    public const int PicturePixels = 1024;
-    public const int IconPixels = 256;
-
     public static void Build()
     {
         var canvas = OnlineScreen.Build("Promotion Screen", "Featured game");
