@@ -10,16 +10,6 @@ namespace Brawlboard.Engine.Tests.Imaging;
 /// </summary>
 public class JpegScanTests
 {
-    private static Texture2D Gradient(int width, int height)
-    {
-        var texture = new Texture2D(width, height);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                texture.SetPixel(x, y, Color.FromBytes((byte)(x * 255 / (width - 1)), (byte)(y * 255 / (height - 1)), (byte)((x + y) * 4)));
-        texture.Apply();
-        return texture;
-    }
-
     /// <summary>The segments of a JPEG up to its end: marker, offset of its 0xFF, and its length with any coded data after a scan.</summary>
     private static List<(byte marker, int at, int length)> Segments(byte[] jpeg)
     {
@@ -57,7 +47,7 @@ public class JpegScanTests
     public void A_frame_without_huffman_tables_decodes_with_the_standard_ones()
     {
         // The encoder codes with the standard tables, so the frame without them must decode to the very same pixels.
-        var jpeg = Gradient(48, 32).EncodeToJPG(85);
+        var jpeg = Texture2DTests.Gradient(48, 32).EncodeToJPG(85);
         var bare = Without(jpeg, s => s.marker == 0xC4);
         Assert.DoesNotContain(Segments(bare), s => s.marker == 0xC4);
 
@@ -83,7 +73,7 @@ public class JpegScanTests
     [Fact]
     public void A_picture_whose_scans_leave_out_a_component_is_refused()
     {
-        var jpeg = ScanOfOneComponent(Gradient(16, 16).EncodeToJPG(80));
+        var jpeg = ScanOfOneComponent(Texture2DTests.Gradient(16, 16).EncodeToJPG(80));
         Assert.False(ImageCodec.TryDecode(jpeg, out _, out _, out _, out string error));
         Assert.Contains("no scan of component", error);
     }
@@ -115,7 +105,7 @@ public class JpegScanTests
     [SkippableFact]
     public void A_progressive_picture_decodes_and_without_its_dc_scan_is_refused()
     {
-        var picture = Gradient(48, 32);
+        var picture = Texture2DTests.Gradient(48, 32);
         var jpeg = Progressive(picture);
         Skip.If(jpeg is null, "ImageMagick's convert is not installed");
         Assert.Contains(Segments(jpeg), s => s.marker == 0xC2);

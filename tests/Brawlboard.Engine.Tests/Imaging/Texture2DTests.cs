@@ -5,7 +5,7 @@ namespace Brawlboard.Engine.Tests.Imaging;
 
 public class Texture2DTests
 {
-    private static Texture2D Gradient(int width, int height)
+    internal static Texture2D Gradient(int width, int height)
     {
         var texture = new Texture2D(width, height);
         for (int y = 0; y < height; y++)
