@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Brawlboard.Engine;
 
-namespace Brawlboard.Engine;
+namespace Brawlboard.Desktop.Services;
 
 /// <summary>
 /// The process that opens an address on each desktop system: the address is one argument of the system opener
