@@ -66,7 +66,8 @@ internal sealed class DesktopWindow : IDisposable
         var screen = new DesktopArea((int)position.X, (int)position.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
         var desktop = X11WorkArea.Read();
         var workArea = desktop.Area is { } area ? area.Within(screen) : screen;
-        float scale = inPixels ? 1f : GetWindowScaleDPI().Y;
+        // macOS takes window sizes in points, already at the display's scale; the others take pixels.
+        float scale = inPixels || OperatingSystem.IsMacOS() ? 1f : GetWindowScaleDPI().Y;
         var fit = WindowFit.Size(width, height, scale, workArea, desktop.WindowManager);
         if (fit.Width != GetScreenWidth() || fit.Height != GetScreenHeight()) SetWindowSize(fit.Width, fit.Height);
         SetWindowPosition(fit.X, fit.Y);

@@ -60,4 +60,36 @@ public class WindowManagerWindowTests
 
         window.CloseAndExpectCleanExit(TimeSpan.FromSeconds(20));
     }
+
+    [SkippableFact]
+    public void After_the_window_manager_resizes_it_and_after_f11_fight_is_still_where_the_pointer_takes_it()
+    {
+        using var desktop = new ManagedDesktop(1366, 768);
+        Skip.If(desktop.SkipReason is not null, desktop.SkipReason);
+        using var window = new GameWindow(desktop.X);
+        window.WaitUntilDrawn(DrawTimeout);
+        window.XDoTool("windowactivate", "--sync", window.WindowId);
+
+        // Resized through the window manager, to another shape, then to the whole screen by F11.
+        window.XDoTool("windowsize", "--sync", window.WindowId, "600", "640");
+        AssertFightDrawnWhereThePointerTakesIt(desktop, window, (600, 640));
+        window.Tap("F11");
+        AssertFightDrawnWhereThePointerTakesIt(desktop, window, (1366, 768));
+
+        var fight = FightAt(1366, 768);
+        window.Click(fight.center, holdSeconds: 0.4f);
+        var shot = window.ScreenshotWhen(s => !FacePoints(fight).Any(p => IsRed(s.PixelAt(p))), DrawTimeout);
+        Assert.False(FacePoints(fight).Any(p => IsRed(shot.PixelAt(p))), "a click on the drawn FIGHT did not start the battle after F11");
+
+        window.CloseAndExpectCleanExit(TimeSpan.FromSeconds(20));
+    }
+
+    private static void AssertFightDrawnWhereThePointerTakesIt(ManagedDesktop desktop, GameWindow window, (int width, int height) size)
+    {
+        Assert.True(Wait.Until(() => desktop.Geometry(window.WindowId) is var g && (g.width, g.height) == size, DrawTimeout),
+            $"the window never became {size.width}x{size.height}: {desktop.Geometry(window.WindowId)}");
+        var fight = FightAt(size.width, size.height);
+        var shot = window.ScreenshotWhen(s => s.Width == size.width && FacePoints(fight).All(p => IsRed(s.PixelAt(p))), DrawTimeout);
+        foreach (var p in FacePoints(fight)) Assert.True(IsRed(shot.PixelAt(p)), $"fight button: not red at {p} but {shot.PixelAt(p)} in a {size.width}x{size.height} window");
+    }
 }
