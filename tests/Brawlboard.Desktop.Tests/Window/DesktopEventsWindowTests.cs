@@ -15,23 +15,7 @@ public class DesktopEventsWindowTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
     /// <summary>A returning player's store: two level-1 monsters side by side, nothing else.</summary>
-    private static void WriteTwinStore(string dataDir)
-    {
-        var store = new Dictionary<string, object>
-        {
-            ["level_general"] = 0, ["firsttime_genaral"] = 0, ["coin"] = 0, ["count_warrior"] = 1, ["count_monster"] = 1,
-            ["coin_warrior"] = 4, ["coin_monster"] = 4, ["sound"] = 1, ["vibration"] = 1,
-            ["name_server"] = "none", ["ID_server"] = "none",
-        };
-        for (int i = 0; i < BoardSize.SlotCount; i++)
-        {
-            store["monster_type" + i] = 0;
-            store["warrior_type" + i] = 0;
-        }
-        store["monster_type" + SourceSlot] = 1;
-        store["monster_type" + TwinSlot] = 1;
-        StoredPrefs.Write(dataDir, store);
-    }
+    private static void WriteTwinStore(string dataDir) => StoredPrefs.WriteBoard(dataDir, 0, (SourceSlot, 1), (TwinSlot, 1));
 
     private static Vector2 PressPoint(int slot)
     {
