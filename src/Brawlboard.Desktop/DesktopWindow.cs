@@ -68,7 +68,9 @@ internal sealed class DesktopWindow : IDisposable
         var workArea = desktop.Area is { } area ? area.Within(screen) : screen;
         // macOS takes window sizes in points, already at the display's scale; the others take pixels.
         float scale = inPixels || OperatingSystem.IsMacOS() ? 1f : GetWindowScaleDPI().Y;
-        var fit = WindowFit.Size(width, height, scale, workArea, desktop.WindowManager);
+        // Where X is not the window system, the system's own window manager always frames the window.
+        bool framed = desktop.WindowManager || !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+        var fit = WindowFit.Size(width, height, scale, workArea, framed);
         if (fit.Width != GetScreenWidth() || fit.Height != GetScreenHeight()) SetWindowSize(fit.Width, fit.Height);
         SetWindowPosition(fit.X, fit.Y);
         ClearWindowState(ConfigFlags.HiddenWindow);
