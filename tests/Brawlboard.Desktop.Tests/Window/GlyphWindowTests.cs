@@ -32,23 +32,27 @@ public class GlyphWindowTests : IClassFixture<XvfbDisplay>
     }
 
     /// <summary>
-    /// Every look of the field while it holds <paramref name="typed"/> alone: the caret blinks, so a few pictures
-    /// over more than one blink. The field is emptied first and the looks are taken once the text has arrived.
+    /// The look of the field's first character once the field holds <paramref name="typed"/> and six spaces: the
+    /// spaces move the blinking caret out of the picture of the character. The field is emptied first.
     /// </summary>
-    private static HashSet<string> Looks(GameWindow window, Rect field, HashSet<string> empty, string typed)
+    private static string FirstCharacter(GameWindow window, Rect field, HashSet<string> empty, string typed)
     {
-        window.XDoTool("key", "--delay", "80", "BackSpace", "BackSpace");
+        window.XDoTool("key", "--delay", "80", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace");
         Assert.True(Wait.Until(() => empty.Contains(Crop(window.Screenshot(), field)), Patience), "the field was not emptied");
-        window.XDoTool("type", "--delay", "80", typed);
-        Assert.True(Wait.Until(() => !empty.Contains(Crop(window.Screenshot(), field)), Patience), $"\"{typed}\" never showed");
-        var looks = new HashSet<string>();
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(2.5))
+        window.XDoTool("type", "--delay", "80", typed + "      ");
+        // The character and the start of its padding, short of where the caret stands once the spaces are in.
+        var first = new Rect(field.x, field.y, field.height * 0.7f, field.height);
+        // Unchanged for longer than the caret's blink: the caret has left, and what remains is the character.
+        string look = "";
+        var steady = Stopwatch.StartNew();
+        Assert.True(Wait.Until(() =>
         {
-            looks.Add(Crop(window.Screenshot(), field));
-            Thread.Sleep(150);
-        }
-        return looks;
+            string now = Crop(window.Screenshot(), first);
+            if (now != look) steady.Restart();
+            look = now;
+            return steady.Elapsed > TimeSpan.FromSeconds(1.5) && !empty.Contains(Crop(window.Screenshot(), field));
+        }, Patience), $"\"{typed}\" never showed steadily");
+        return look;
     }
 
     [SkippableFact]
@@ -67,16 +71,16 @@ public class GlyphWindowTests : IClassFixture<XvfbDisplay>
             Thread.Sleep(150);
         }
 
-        var question = Looks(window, field, empty, "?");
-        var box = Looks(window, field, empty, "\u25A1");
-        var euro = Looks(window, field, empty, "€");
-        var latinExtended = Looks(window, field, empty, "ő");
-        var missing = Looks(window, field, empty, "ж"); // Cyrillic: not among the loaded glyphs
+        string question = FirstCharacter(window, field, empty, "?");
+        string box = FirstCharacter(window, field, empty, "\u25A1");
+        string euro = FirstCharacter(window, field, empty, "€");
+        string latinExtended = FirstCharacter(window, field, empty, "ő");
+        string missing = FirstCharacter(window, field, empty, "ж"); // Cyrillic: not among the loaded glyphs
 
-        Assert.True(missing.Overlaps(box), "a character missing from the font is not drawn as the replacement box");
-        Assert.False(missing.Overlaps(question), "a character missing from the font is drawn as a question mark");
-        Assert.False(euro.Overlaps(question) || euro.Overlaps(box), "the euro sign is not drawn as itself");
-        Assert.False(latinExtended.Overlaps(question) || latinExtended.Overlaps(box), "ő is not drawn as itself");
+        Assert.True(missing == box, "a character missing from the font is not drawn as the replacement box");
+        Assert.False(missing == question, "a character missing from the font is drawn as a question mark");
+        Assert.False(euro == question || euro == box, "the euro sign is not drawn as itself");
+        Assert.False(latinExtended == question || latinExtended == box, "ő is not drawn as itself");
 
         window.CloseAndExpectCleanExit(Patience);
     }
