@@ -8,18 +8,30 @@ namespace Brawlboard.Desktop.Tests.Support;
 public sealed class ManagedDesktop : IDisposable
 {
     private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(10);
-    private readonly ProgramRun? manager;
+    private ProgramRun? manager;
 
     public ManagedDesktop(int width, int height, int? dpi = null, bool windowManager = true)
     {
         X = XvfbDisplay.WithScreen(width, height);
         SkipReason = X.SkipReason ?? (windowManager ? Missing(dpi is not null) : null);
         if (SkipReason is not null || !windowManager) return;
-        manager = ProgramRun.Start(Tools.Find("openbox")!, ["--sm-disable"], X.Display);
-        if (!Wait.Until(ManagerRunning, TimeSpan.FromSeconds(30)))
-            throw new InvalidOperationException($"openbox did not start: {manager.Stderr}");
-        // Set while the window manager holds a connection: the server forgets its resources when its last client goes.
-        if (dpi is { } d) Merge($"Xft.dpi: {d}\n");
+        try
+        {
+            // A window manager that a very busy machine let die on its way up is started once more.
+            for (int attempt = 0; attempt < 2 && manager is null; attempt++)
+            {
+                var run = ProgramRun.Start(Tools.Find("openbox")!, ["--sm-disable"], X.Display);
+                if (Wait.Until(() => run.HasExited || ManagerRunning(), TimeSpan.FromSeconds(60)) && !run.HasExited) manager = run;
+                else if (attempt == 1) throw new InvalidOperationException($"openbox did not start: {run.Stderr}");
+                else run.Dispose();
+            }
+            if (dpi is { } d) Merge($"Xft.dpi: {d}\n");
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public XvfbDisplay X { get; }

@@ -9,22 +9,25 @@ public sealed class XvfbDisplay : IDisposable
     private const int LastNumber = 299;
     private ProgramRun? server;
 
-    public XvfbDisplay() : this(1280, 1024)
+    public XvfbDisplay() : this(1280, 1024, [])
     {
     }
 
-    /// <summary>A server whose one screen is <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public static XvfbDisplay WithScreen(int width, int height) => new(width, height);
+    /// <summary>
+    /// A server whose one screen is <paramref name="width"/> × <paramref name="height"/> pixels, which keeps its
+    /// resources and keyboard layout when its last client goes (a test sets them between programs).
+    /// </summary>
+    public static XvfbDisplay WithScreen(int width, int height) => new(width, height, ["-noreset"]);
 
     // One public constructor: the test classes take the display as their fixture.
-    private XvfbDisplay(int width, int height)
+    private XvfbDisplay(int width, int height, string[] options)
     {
         SkipReason = Tools.MissingForWindowTests();
         if (SkipReason is not null) return;
         for (int n = FirstNumber; n <= LastNumber && server is null; n++)
         {
             if (InUse(n)) continue;
-            var run = ProgramRun.Start(Tools.Find("Xvfb")!, [$":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"], null);
+            var run = ProgramRun.Start(Tools.Find("Xvfb")!, [$":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", .. options], null);
             if (WaitForSocket(n, run))
             {
                 server = run;

@@ -33,27 +33,33 @@ public class GlyphWindowTests : IClassFixture<XvfbDisplay>
 
     /// <summary>
     /// The look of the field's first character once the field holds <paramref name="typed"/> and six spaces: the
-    /// spaces move the blinking caret out of the picture of the character. The field is emptied first.
+    /// spaces move the blinking caret out of the picture of the character. The field is emptied first. The look is
+    /// taken once it has stood still for longer than the caret blinks and is none of <paramref name="earlier"/> (the
+    /// field before, or the character typed before), so that a busy machine's late frames are waited for.
     /// </summary>
-    private static string FirstCharacter(GameWindow window, Rect field, HashSet<string> empty, string typed)
+    private static string FirstCharacter(GameWindow window, Rect field, string typed, params string[] earlier)
     {
-        window.XDoTool("key", "--delay", "80", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace");
-        Assert.True(Wait.Until(() => empty.Contains(Crop(window.Screenshot(), field)), Patience), "the field was not emptied");
-        window.XDoTool("type", "--delay", "80", typed + "      ");
-        // The character and the start of its padding, short of where the caret stands once the spaces are in.
-        var first = new Rect(field.x, field.y, field.height * 0.7f, field.height);
-        // Unchanged for longer than the caret's blink: the caret has left, and what remains is the character.
-        string look = "";
-        var steady = Stopwatch.StartNew();
-        Assert.True(Wait.Until(() =>
+        // The X tools type a character that no key gives by giving it to a spare key for a moment; on a very busy
+        // machine the window can read that key after it was given back, and the character is lost: typed again.
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            string now = Crop(window.Screenshot(), first);
-            if (now != look) steady.Restart();
-            look = now;
-            return steady.Elapsed > TimeSpan.FromSeconds(1.5) && !empty.Contains(Crop(window.Screenshot(), field));
-        }, Patience), $"\"{typed}\" never showed steadily");
-        return look;
+            window.XDoTool("key", "--delay", "80", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace");
+            window.XDoTool("type", "--delay", "150", typed + "      ");
+            string look = "";
+            var steady = Stopwatch.StartNew();
+            if (Wait.Until(() =>
+            {
+                string now = Crop(window.Screenshot(), FirstCharacterRect(field));
+                if (now != look) steady.Restart();
+                look = now;
+                return steady.Elapsed > TimeSpan.FromSeconds(1.5) && !earlier.Contains(look);
+            }, Patience / 3)) return look;
+        }
+        throw new Xunit.Sdk.XunitException($"\"{typed}\" never showed steadily");
     }
+
+    /// <summary>The field's first character and the start of its padding, short of where the caret stands after the spaces.</summary>
+    private static Rect FirstCharacterRect(Rect field) => new(field.x, field.y, field.height * 0.7f, field.height);
 
     [SkippableFact]
     public void The_euro_sign_is_drawn_as_itself_and_a_character_the_font_lacks_as_a_box_never_as_a_question_mark()
@@ -61,21 +67,15 @@ public class GlyphWindowTests : IClassFixture<XvfbDisplay>
         Skip.If(x.SkipReason is not null, x.SkipReason);
         var field = FieldRect();
         using var window = GameWindow.OnScene(x, GameScenes.Chat, null);
-        window.WaitUntilDrawn(Patience);
+        string before = Crop(window.WaitUntilDrawn(Patience), FirstCharacterRect(field));
         window.Click(field.center);
-        var empty = new HashSet<string>();
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(2.5))
-        {
-            empty.Add(Crop(window.Screenshot(), field));
-            Thread.Sleep(150);
-        }
 
-        string question = FirstCharacter(window, field, empty, "?");
-        string box = FirstCharacter(window, field, empty, "\u25A1");
-        string euro = FirstCharacter(window, field, empty, "€");
-        string latinExtended = FirstCharacter(window, field, empty, "ő");
-        string missing = FirstCharacter(window, field, empty, "ж"); // Cyrillic: not among the loaded glyphs
+        // In an order where each differs from the one before, as it should be drawn.
+        string question = FirstCharacter(window, field, "?", before);
+        string box = FirstCharacter(window, field, "\u25A1", before, question);
+        string euro = FirstCharacter(window, field, "€", before, box);
+        string latinExtended = FirstCharacter(window, field, "ő", before, euro);
+        string missing = FirstCharacter(window, field, "ж", before, latinExtended); // Cyrillic: not among the loaded glyphs
 
         Assert.True(missing == box, "a character missing from the font is not drawn as the replacement box");
         Assert.False(missing == question, "a character missing from the font is drawn as a question mark");

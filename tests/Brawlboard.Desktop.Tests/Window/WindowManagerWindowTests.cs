@@ -68,10 +68,10 @@ public class WindowManagerWindowTests
         Skip.If(desktop.SkipReason is not null, desktop.SkipReason);
         using var window = new GameWindow(desktop.X);
         window.WaitUntilDrawn(DrawTimeout);
-        window.XDoTool("windowactivate", "--sync", window.WindowId);
+        window.XDoTool("windowactivate", window.WindowId);
 
         // Resized through the window manager, to another shape, then to the whole screen by F11.
-        window.XDoTool("windowsize", "--sync", window.WindowId, "600", "640");
+        window.XDoTool("windowsize", window.WindowId, "600", "640");
         AssertFightDrawnWhereThePointerTakesIt(desktop, window, (600, 640));
         window.Tap("F11");
         AssertFightDrawnWhereThePointerTakesIt(desktop, window, (1366, 768));
