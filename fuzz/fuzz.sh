@@ -2,7 +2,8 @@
 # The fuzzing harness with AFL++: `./fuzz.sh build` publishes it with the game's assemblies (and the JSON and
 # picture libraries they read with) instrumented for coverage; `./fuzz.sh run TARGET [SECONDS]` then runs afl-fuzz
 # on one target from its seed corpus, for SECONDS (default 1800), writing into findings/TARGET; `./fuzz.sh keep
-# TARGET LABEL [FILE...]` keeps what it found (or the files named) as regression cases.
+# TARGET LABEL [FILE...]` keeps what it found (or the files named) as regression cases, and `./fuzz.sh minimize
+# TARGET` adds the paths it reached to the seed corpus.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -43,6 +44,25 @@ run() {
     AFL_NO_UI=${AFL_NO_UI:-} afl-fuzz -i "$seeds" -o "findings/$target" -t 5000 -m none -V "$seconds" "${dictionary[@]}" -- "$harness" "$target"
 }
 
+# Shrinks a run's queue to the fewest inputs that cover the same paths, then adds those of at most 4 kB to the seed
+# corpus as found-NNN, so that the tests replay what the fuzzer reached and the next run starts from there.
+minimize() {
+  local target=$1 n=0 found
+  local seed=(corpus/"$target"/*)
+  local extension=${seed[0]##*.}
+  rm -rf "findings/$target/minimized"
+  AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 DOTNET_GCHeapHardLimit=0x20000000 \
+    afl-cmin -i "findings/$target/default/queue" -o "findings/$target/minimized" -t 5000 -m none -- "$harness" "$target"
+  for found in "findings/$target/minimized"/*; do
+    [[ $(stat -c %s "$found") -le 4096 ]] || continue
+    local same=0 kept
+    for kept in "corpus/$target"/*; do cmp -s "$found" "$kept" && same=1 && break; done
+    ((same)) && continue
+    while [[ -e corpus/$target/found-$(printf %03d $n).$extension ]]; do n=$((n + 1)); done
+    cp "$found" "corpus/$target/found-$(printf %03d $n).$extension"
+  done
+}
+
 # Copies every crash and hang afl-fuzz found for TARGET into regressions/TARGET as LABEL-NNN, for the tests to replay.
 keep() {
   local target=$1 label=$2 n=0 found
@@ -62,6 +82,7 @@ keep() {
 case ${1:-} in
   build) build ;;
   run) [[ $# -ge 2 ]] || { echo "usage: $0 run TARGET [SECONDS]" >&2; exit 2; }; run "$2" "${3:-1800}" ;;
+  minimize) [[ $# -ge 2 ]] || { echo "usage: $0 minimize TARGET" >&2; exit 2; }; minimize "$2" ;;
   keep) [[ $# -ge 3 ]] || { echo "usage: $0 keep TARGET LABEL [FILE...]" >&2; exit 2; }; keep "$2" "$3" "${@:4}" ;;
-  *) echo "usage: $0 build | run TARGET [SECONDS] | keep TARGET LABEL [FILE...]" >&2; exit 2 ;;
+  *) echo "usage: $0 build | run TARGET [SECONDS] | minimize TARGET | keep TARGET LABEL [FILE...]" >&2; exit 2 ;;
 esac
