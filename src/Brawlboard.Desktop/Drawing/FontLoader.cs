@@ -37,7 +37,7 @@ internal static class FontLoader
     // What typing gives on the common Latin layouts: ASCII, Latin-1, Latin Extended-A (Central European, Baltic,
     // Turkish letters), the Romanian comma letters, the euro sign and the quotes and dashes some layouts type;
     // and the replacement box. Each further block of the size of Cyrillic would double the glyph atlas.
-    internal static readonly int[] Codepoints =
+    private static readonly int[] Codepoints =
     [
         .. Enumerable.Range(0x20, 0x5F), .. Enumerable.Range(0xA0, 0x60), .. Enumerable.Range(0x100, 0x80),
         0x218, 0x219, 0x21A, 0x21B, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026,
