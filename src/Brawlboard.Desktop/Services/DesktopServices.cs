@@ -22,6 +22,7 @@ public sealed record DesktopServices(HouseAdvertising Ads, ClipboardShareSheet S
         engine.AddSystem(opener);
         engine.Services.Set<ICameraDevices>(new DesktopCameraDevices(options.TestCamera));
         engine.Services.Set<IWebTransport>(new HttpWebTransport());
+        engine.Services.Set<IBackgroundWork>(new WorkerBackgroundWork());
         return services;
     }
 

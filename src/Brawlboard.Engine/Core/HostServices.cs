@@ -20,6 +20,7 @@ internal static class HostServices
         [typeof(IHaptics)] = static _ => new HeadlessHaptics(),
         [typeof(IUrlOpener)] = static _ => new HeadlessUrlOpener(),
         [typeof(ICameraDevices)] = static _ => new HeadlessCameraDevices(),
+        [typeof(IBackgroundWork)] = static _ => new ImmediateBackgroundWork(),
     };
 
     public static IEnumerable<Type> Types => StandIns.Keys;

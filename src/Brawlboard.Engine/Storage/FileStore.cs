@@ -57,9 +57,12 @@ public sealed class FileStore
     }
 
     /// <summary>The whole file, or null when it is missing, refused, too large or unreadable.</summary>
-    public byte[]? ReadAllBytes(string path)
+    public byte[]? ReadAllBytes(string path) => ReadAllBytes(path, log);
+
+    /// <summary>As <see cref="ReadAllBytes(string)"/>, its log lines going to <paramref name="log"/> (a worker collects them for the main thread).</summary>
+    public byte[]? ReadAllBytes(string path, Action<string> log)
     {
-        if (!TryResolve(path, out var full)) return null;
+        if (!TryResolve(path, out var full, log)) return null;
         if (memory is not null) return memory.TryGetValue(full, out var kept) ? (byte[])kept.Clone() : null;
         switch (RegularFile.TryRead(full, MaxFileBytes, out var bytes, out var problem))
         {
@@ -73,9 +76,12 @@ public sealed class FileStore
     }
 
     /// <summary>Replaces the file with <paramref name="bytes"/> atomically; false when refused or failed.</summary>
-    public bool WriteAllBytes(string path, byte[] bytes)
+    public bool WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes, log);
+
+    /// <summary>As <see cref="WriteAllBytes(string, byte[])"/>, its log lines going to <paramref name="log"/>.</summary>
+    public bool WriteAllBytes(string path, byte[] bytes, Action<string> log)
     {
-        if (bytes is null || !TryResolve(path, out var full)) return false;
+        if (bytes is null || !TryResolve(path, out var full, log)) return false;
         if (memory is not null)
         {
             memory[full] = (byte[])bytes.Clone();
@@ -136,12 +142,14 @@ public sealed class FileStore
     }
 
     /// <summary>The full path of <paramref name="path"/> when it lies inside the data folder and is not the store's.</summary>
-    internal bool TryResolve(string path, out string full)
+    internal bool TryResolve(string path, out string full) => TryResolve(path, out full, log);
+
+    private bool TryResolve(string path, out string full, Action<string> report)
     {
         full = "";
         if (string.IsNullOrEmpty(path))
         {
-            log("files: refused an empty path");
+            report("files: refused an empty path");
             return false;
         }
         try
@@ -150,15 +158,15 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            log($"files: refused a path that is not one: {e.Message}");
+            report($"files: refused a path that is not one: {e.Message}");
             return false;
         }
         if (!Inside(full, rootWithSeparator))
         {
-            log($"files: refused {full}: outside the data folder {root}");
+            report($"files: refused {full}: outside the data folder {root}");
             return false;
         }
-        if (memory is not null) return !RefusedName(full, full);
+        if (memory is not null) return !RefusedName(full, full, report);
         // What the system would open: a link inside the folder must not lead a read or a write out of it.
         string real;
         try
@@ -167,21 +175,21 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"files: refused {full}: {e.Message}");
+            report($"files: refused {full}: {e.Message}");
             return false;
         }
         if (!Inside(real, RealPath(root, 0) + Path.DirectorySeparatorChar))
         {
-            log($"files: refused {full}: it leads to {real}, outside the data folder {root}");
+            report($"files: refused {full}: it leads to {real}, outside the data folder {root}");
             return false;
         }
-        return !RefusedName(full, real);
+        return !RefusedName(full, real, report);
     }
 
-    private bool RefusedName(string full, string real)
+    private static bool RefusedName(string full, string real, Action<string> report)
     {
         if (!IsEngineFile(Path.GetFileName(full)) && !IsEngineFile(Path.GetFileName(real))) return false;
-        log($"files: refused {full}: a file the engine keeps");
+        report($"files: refused {full}: a file the engine keeps");
         return true;
     }
 

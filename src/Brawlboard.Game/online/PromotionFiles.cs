@@ -42,17 +42,11 @@ internal static class PromotionFiles
     public static bool HasBoth(string id) =>
         PathOf(id, Icon) is { } icon && DataFiles.Exists(icon) && PathOf(id, Start) is { } start && DataFiles.Exists(start);
 
-    /// <summary>Shows the cached picture in <paramref name="target"/>; false when it is missing or unreadable.</summary>
-    public static bool Show(string id, string kind, RawImage? target)
-    {
-        if (PathOf(id, kind) is not { } path || DataFiles.ReadAllBytes(path) is not { } bytes) return false;
-        var texture = new Texture2D(2, 2) { name = id + kind };
-        if (!texture.LoadImage(bytes, PixelsOf(kind), PixelsOf(kind))) return false;
-        if (target is not null) target.texture = texture;
-        return true;
-    }
+    /// <summary>Reads and decodes the cached picture off the frame; null for an identifier that is no part of a name.</summary>
+    public static PictureFileJob? Load(string id, string kind) =>
+        PathOf(id, kind) is { } path ? PictureFileJob.ReadPicture(path, PixelsOf(kind), PixelsOf(kind), id + kind) : null;
 
-    /// <summary>Writes the picture as a JPEG of quality 75 over the cached file; false when the name or the write is refused.</summary>
-    public static bool Save(string id, string kind, Texture2D picture) =>
-        PathOf(id, kind) is { } path && DataFiles.WriteAllBytes(path, picture.EncodeToJPG(75));
+    /// <summary>Writes the picture as a JPEG of quality 75 over the cached file, off the frame; null when the name is refused.</summary>
+    public static PictureFileJob? Save(string id, string kind, Texture2D picture) =>
+        PathOf(id, kind) is { } path ? PictureFileJob.WriteJpeg(path, picture, 75) : null;
 }

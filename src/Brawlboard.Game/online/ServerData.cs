@@ -59,7 +59,19 @@ public sealed class ServerData : Behaviour
             return;
         }
         ShowTitle(manager.GetPromoName());
-        if (PromotionFiles.Show(id, PromotionFiles.Icon, image_icon)) PromotionFiles.Show(id, PromotionFiles.Start, image_start);
+        StartCoroutine(ShowCached(id));
+    }
+
+    /// <summary>The cached icon, then the cached start picture, each read and decoded off the frame; stops at the first missing one.</summary>
+    private IEnumerator ShowCached(string id)
+    {
+        foreach (var (kind, target) in new[] { (PromotionFiles.Icon, image_icon), (PromotionFiles.Start, image_start) })
+        {
+            if (PromotionFiles.Load(id, kind) is not { } reading) yield break;
+            if (!reading.isDone) yield return reading;
+            if (reading.picture is null) yield break;
+            if (target is not null) target.texture = reading.picture;
+        }
     }
 
     private IEnumerator FetchPromotion(string address)
@@ -84,7 +96,7 @@ public sealed class ServerData : Behaviour
         {
             Log.Write("exist");
             ShowTitle(manager.GetPromoName());
-            if (PromotionFiles.Show(stored, PromotionFiles.Icon, image_icon)) PromotionFiles.Show(stored, PromotionFiles.Start, image_start);
+            yield return ShowCached(stored);
             yield break;
         }
         Log.Write("not exist");
@@ -112,8 +124,11 @@ public sealed class ServerData : Behaviour
         string id = manager.GetPromoId();
         if (kind == PromotionFiles.Icon && image_icon is not null) image_icon.texture = picture;
         else if (kind == PromotionFiles.Start && image_start is not null) image_start.texture = picture;
-        // Saved only when the file was written: a refused name or a full disk is no saved picture.
-        if (PromotionFiles.Save(id, kind, picture)) Log.Write("image saved");
+        // Encoded and written off the frame; saved only when the file was written: a refused name or a full disk is
+        // no saved picture.
+        if (PromotionFiles.Save(id, kind, picture) is not { } saving) yield break;
+        if (!saving.isDone) yield return saving;
+        if (saving.succeeded) Log.Write("image saved");
     }
 
     /// <summary>Opens the promoted game's page in the store; nothing for an empty identifier.</summary>

@@ -16,6 +16,7 @@ public class HostServicesTests : IDisposable
         ["ICameraDevices"] = s => s.Set<ICameraDevices>(new HeadlessCameraDevices()),
         ["IWebTransport"] = s => s.Set<IWebTransport>(new HttpWebTransport()),
         ["IAudioOutput"] = s => s.Set<IAudioOutput>(new RecordingAudioOutput(new GameClock())),
+        ["IBackgroundWork"] = s => s.Set<IBackgroundWork>(new ImmediateBackgroundWork()),
     };
 
     [Theory]
@@ -23,6 +24,7 @@ public class HostServicesTests : IDisposable
     [InlineData("IWebTransport")]
     [InlineData("IAudioOutput")]
     [InlineData("ICameraDevices")]
+    [InlineData("IBackgroundWork")]
     public void A_host_that_installs_its_own_services_is_told_at_start_which_it_left_out(string left)
     {
         using var host = new HeadlessHost();

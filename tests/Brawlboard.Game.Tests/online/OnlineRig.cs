@@ -49,7 +49,7 @@ internal sealed class OnlineRig : GameRig
     /// Starts <paramref name="scene"/> (again, on the same data folder: a new run of the game) and runs it until no
     /// request has been running for a few frames. <paramref name="online"/> false points the probe at a closed port.
     /// </summary>
-    public void Start(string scene, bool online = true)
+    public void Start(string scene, bool online = true, IBackgroundWork? work = null)
     {
         File.WriteAllText(Path.Combine(DataDir, GameSettings.FileName), JsonSerializer.Serialize(new Dictionary<string, string>
         {
@@ -61,6 +61,7 @@ internal sealed class OnlineRig : GameRig
         host.Engine.Services.Set<IWebTransport>(new HttpWebTransport());
         Opener = new HeadlessUrlOpener();
         host.Engine.Services.Set<IUrlOpener>(Opener);
+        if (work is not null) host.Engine.Services.Set(work);
         var web = WebRequestSystem.Of(host.Engine);
         web.WaitAtFrameStart = TimeSpan.FromSeconds(5);
         // Long enough for any answer of this machine's own server, short enough that a stalled one costs little.

@@ -88,6 +88,54 @@ public sealed class PromotionTests : IDisposable
         Assert.Equal("", Screen.status!.text);
     }
 
+    /// <summary>Work handed off the frame, held until the test lets it run, as a slow worker would.</summary>
+    private sealed class HeldWork : IBackgroundWork
+    {
+        private readonly Queue<Action> held = new();
+
+        public int Waiting => held.Count;
+
+        public void Run(Action work) => held.Enqueue(work);
+
+        public void RunAll()
+        {
+            while (held.TryDequeue(out var work)) work();
+        }
+    }
+
+    /// <summary>
+    /// The downloaded pictures show at once, and their JPEG encoding and writing, like the reading and decoding of
+    /// the cached ones, run off the frame: the screen goes on meanwhile, and each picture shows (or "image saved"
+    /// is logged) once its work is done, the icon before the start picture.
+    /// </summary>
+    [Fact]
+    public void Pictures_are_encoded_written_read_and_decoded_off_the_frame()
+    {
+        Serve("com.example.castle");
+        var work = new HeldWork();
+        rig.Start(GameScenes.Promotion, work: work);
+
+        AssertShows("Castle Crush", (40, 40), (160, 120));
+        Assert.Equal(2, work.Waiting);
+        Assert.Empty(rig.CachedFiles());
+        Assert.DoesNotContain("image saved", Lines());
+        work.RunAll();
+        rig.Host.Step(2);
+        Assert.Equal(["Castle Crush", "not exist", "image saved", "image saved"], Lines("Castle Crush"));
+        Assert.Equal(["cachecom.example.castleicon", "cachecom.example.castlestart"], rig.CachedFiles());
+
+        work = new HeldWork();
+        rig.Start(GameScenes.Promotion, online: false, work: work);
+        AssertShows("Castle Crush", null, null);
+        Assert.Equal(1, work.Waiting);
+        work.RunAll();
+        rig.Host.Step(2);
+        AssertShows("Castle Crush", (40, 40), null);
+        work.RunAll();
+        rig.Host.Step(2);
+        AssertShows("Castle Crush", (40, 40), (160, 120));
+    }
+
     [Theory]
     [InlineData("Yes")]
     [InlineData("true")]
