@@ -10,8 +10,10 @@ namespace Brawlboard.Desktop.Drawing;
 /// with the lit shader, from a small camera in front of the model whose lens frames all of it, and rendered again
 /// only when its version moves on. Portraits of the same look share one picture (see <see cref="PortraitLook"/>), so
 /// that a reloaded scene's fresh portrait objects find theirs made. Rendered textures hold their bottom row first.
+/// Each is drawn into one drawing target the portraits share and kept as a plain texture of its own size with its
+/// smaller copies: a target of its own would keep a depth buffer and four times the pixels for every portrait.
 /// </summary>
-internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, RenderTexture2D>
+internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, Raylib_cs.Texture2D>
 {
     // Portraits are few and slow to make: keep them over a long absence (a panel closed for a while).
     private const int ReleaseAfterFrames = 3600;
@@ -19,8 +21,8 @@ internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, Rend
     // From a little above, so that the model stands on something rather than floating.
     private const float CameraElevationDegrees = 14f;
 
-    // Rendered at twice the portrait's size and drawn smaller through smaller copies: smooth edges without
-    // multisampling, which software renderers do slowly.
+    // Rendered at twice the portrait's size and shrunk to it, then drawn smaller through smaller copies: smooth
+    // edges without multisampling, which software renderers do slowly.
     private const int Supersampling = 2;
 
     // A studio light from the camera's upper left, brighter than the battlefield's, so cards read well.
@@ -33,7 +35,8 @@ internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, Rend
     private Material material;
     private long frame;
 
-    // A drawing target made a frame ahead of the portrait that takes it (see PrepareTarget).
+    // The drawing target every portrait is rendered into, made a frame ahead of the portrait that first needs its
+    // size (see PrepareTarget).
     private RenderTexture2D spare;
     private bool hasSpare;
 
@@ -65,27 +68,22 @@ internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, Rend
         return hasSpare;
     }
 
-    protected override bool Make(MeshPortrait key, ref RenderTexture2D handle, bool made)
+    protected override bool Make(MeshPortrait key, ref Raylib_cs.Texture2D handle, bool made)
     {
-        if (!made || handle.Texture.Width != key.width * Supersampling)
-        {
-            if (made) UnloadRenderTexture(handle);
-            if (hasSpare && spare.Texture.Width == key.width * Supersampling && spare.Texture.Height == key.height * Supersampling)
-            {
-                handle = spare;
-                hasSpare = false;
-            }
-            else
-            {
-                handle = LoadRenderTexture(key.width * Supersampling, key.height * Supersampling);
-                if (!IsRenderTextureValid(handle)) return false;
-                SetTextureWrap(handle.Texture, TextureWrap.Clamp);
-            }
-        }
-        Render(key, handle);
-        GenTextureMipmaps(ref handle.Texture);
+        if (!hasSpare || spare.Texture.Width != key.width * Supersampling || spare.Texture.Height != key.height * Supersampling)
+            if (!PrepareTarget(key)) return false;
+        Render(key, spare);
+        var picture = LoadImageFromTexture(spare.Texture);
+        ImageResize(ref picture, key.width, key.height);
+        var texture = LoadTextureFromImage(picture);
+        UnloadImage(picture);
+        if (!IsTextureValid(texture)) return false;
+        if (made) UnloadTexture(handle);
+        handle = texture;
+        SetTextureWrap(handle, TextureWrap.Clamp);
+        GenTextureMipmaps(ref handle);
         // With smaller copies at hand, the bilinear filter samples the nearest of them.
-        SetTextureFilter(handle.Texture, TextureFilter.Bilinear);
+        SetTextureFilter(handle, TextureFilter.Bilinear);
         return true;
     }
 
@@ -128,7 +126,7 @@ internal sealed unsafe class UiPortraitCache : UiTextureCache<MeshPortrait, Rend
     // Not a power of two, as the portraits are not: the first mipmap pass of such a texture is the slow one.
     private const int RehearsalPixels = 50;
 
-    protected override void Release(RenderTexture2D handle) => UnloadRenderTexture(handle);
+    protected override void Release(Raylib_cs.Texture2D handle) => UnloadTexture(handle);
 
     public override void Dispose()
     {

@@ -105,7 +105,7 @@ internal sealed class UiTextureSource : IDisposable
             case WebCamTexture { frame: { } picture }:
                 return Picture(picture, out id);
             case MeshPortrait portrait when portraits.TryGet(portrait, frame, out var rendered):
-                id = rendered.Texture.Id;
+                id = rendered.Id;
                 bottomRowFirst = true;
                 return true;
         }
