@@ -56,32 +56,39 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IFrameSystem, IDisposabl
     private bool paused;
     private bool gamePaused;
     private readonly Func<bool> windowMinimised;
+    private bool wasMinimised;
+    // The window's watch reports from a thread of its own, while the frame loop may be held up: every entry takes this.
+    private readonly object gate = new();
+    private bool offScreen;
+    private bool wentOffScreen;
+    private readonly Action<string>? log;
     private long starts;
 
-    private RaylibAudioOutput(bool ready, Func<bool> windowMinimised)
+    private RaylibAudioOutput(bool ready, Func<bool> windowMinimised, Action<string>? log)
     {
         IsReady = ready;
         this.windowMinimised = windowMinimised;
+        this.log = log;
     }
 
     /// <summary>
     /// Opens the default sound device; the output is silent when there is none. <paramref name="windowMinimised"/>
-    /// says whether the window is minimised (never, when null).
+    /// says whether the window is minimised (never, when null); <paramref name="log"/> hears when that holds the sounds.
     /// </summary>
-    public static RaylibAudioOutput Open(Func<bool>? windowMinimised = null)
+    public static RaylibAudioOutput Open(Func<bool>? windowMinimised = null, Action<string>? log = null)
     {
         AlsaErrorSilencer.Install();
         // A missing device is normal on many desktops and servers: the library's warning about it is no news.
         SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        return new RaylibAudioOutput(IsAudioDeviceReady(), windowMinimised ?? (() => false));
+        return new RaylibAudioOutput(IsAudioDeviceReady(), windowMinimised ?? (() => false), log);
     }
 
     /// <summary>Opens the device and makes it the engine's audio output, with its end-of-frame pass.</summary>
     public static RaylibAudioOutput Install(EngineRuntime engine, Func<bool> windowMinimised)
     {
-        var output = Open(windowMinimised);
+        var output = Open(windowMinimised, engine.Log.Write);
         engine.Services.Set<IAudioOutput>(output);
         engine.AddSystem(output);
         return output;
@@ -91,7 +98,13 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IFrameSystem, IDisposabl
     public bool IsReady { get; private set; }
 
     /// <summary>Whether every sound is held: by the game's pause or while the window is minimised.</summary>
-    public bool Holding => paused;
+    public bool Holding
+    {
+        get
+        {
+            lock (gate) return paused;
+        }
+    }
 
     /// <summary>Loaded clips, for tests of the once-per-clip conversion.</summary>
     public int LoadedClipCount => sounds.Count;
@@ -100,61 +113,90 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IFrameSystem, IDisposabl
 
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop, float pitch)
     {
-        if (!IsReady || SoundOf(clip) is not { } sound) return;
-        if (!voices.TryGetValue(source, out var voice))
+        lock (gate)
         {
-            voice = new Voice { Owner = source };
-            voices.Add(source, voice);
+            if (!IsReady || SoundOf(clip) is not { } sound) return;
+            if (!voices.TryGetValue(source, out var voice))
+            {
+                voice = new Voice { Owner = source };
+                voices.Add(source, voice);
+            }
+            if (!ReferenceEquals(voice.Clip, clip) || voice.Version != clip.version)
+            {
+                Unload(voice);
+                voice.Alias = LoadSoundAlias(sound);
+                voice.Clip = clip;
+                voice.Version = clip.version;
+            }
+            else
+            {
+                StopSound(voice.Alias);
+            }
+            voice.Loop = loop;
+            Start(voice, volume, pitch);
         }
-        if (!ReferenceEquals(voice.Clip, clip) || voice.Version != clip.version)
-        {
-            Unload(voice);
-            voice.Alias = LoadSoundAlias(sound);
-            voice.Clip = clip;
-            voice.Version = clip.version;
-        }
-        else
-        {
-            StopSound(voice.Alias);
-        }
-        voice.Loop = loop;
-        Start(voice, volume, pitch);
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
     {
-        if (!IsReady || SoundOf(clip) is not { } sound) return;
-        var voice = FreeOneShot(clip, sound);
-        voice.Owner = source;
-        float heard = source.mute ? 0f : source.volume;
-        voice.Scale = heard > 0f ? Math.Clamp(volume / heard, 0f, 1f) : 1f;
-        Start(voice, volume, pitch);
+        lock (gate)
+        {
+            if (!IsReady || SoundOf(clip) is not { } sound) return;
+            var voice = FreeOneShot(clip, sound);
+            voice.Owner = source;
+            float heard = source.mute ? 0f : source.volume;
+            voice.Scale = heard > 0f ? Math.Clamp(volume / heard, 0f, 1f) : 1f;
+            Start(voice, volume, pitch);
+        }
     }
 
     public void Adjust(AudioSource source, float volume, float pitch)
     {
-        if (!IsReady) return;
-        if (voices.TryGetValue(source, out var voice)) Tune(voice, volume, pitch);
-        foreach (var shot in oneShots)
-            if (ReferenceEquals(shot.Owner, source)) Tune(shot, volume * shot.Scale, pitch);
+        lock (gate)
+        {
+            if (!IsReady) return;
+            if (voices.TryGetValue(source, out var voice)) Tune(voice, volume, pitch);
+            foreach (var shot in oneShots)
+                if (ReferenceEquals(shot.Owner, source)) Tune(shot, volume * shot.Scale, pitch);
+        }
     }
 
     public void Stop(AudioSource source)
     {
-        if (!IsReady) return;
-        if (voices.TryGetValue(source, out var voice)) Halt(voice);
-        foreach (var shot in oneShots)
+        lock (gate)
         {
-            if (!ReferenceEquals(shot.Owner, source)) continue;
-            Halt(shot);
-            shot.Owner = null;
+            if (!IsReady) return;
+            if (voices.TryGetValue(source, out var voice)) Halt(voice);
+            foreach (var shot in oneShots)
+            {
+                if (!ReferenceEquals(shot.Owner, source)) continue;
+                Halt(shot);
+                shot.Owner = null;
+            }
         }
     }
 
     public void SetPaused(bool value)
     {
-        gamePaused = value;
-        Hold(gamePaused || windowMinimised());
+        lock (gate)
+        {
+            gamePaused = value;
+            Hold(gamePaused || windowMinimised() || offScreen);
+        }
+    }
+
+    /// <summary>
+    /// The window's watch: the window left the screen (minimised) or came back. Sounds are held at once, from the
+    /// watch's thread, since the frames stop while the window is off the screen.
+    /// </summary>
+    public void WindowShown(bool shown)
+    {
+        lock (gate)
+        {
+            offScreen = !shown;
+            wentOffScreen |= offScreen;
+            Hold(gamePaused || offScreen);
+        }
     }
 
     private void Hold(bool value)
@@ -180,27 +222,39 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IFrameSystem, IDisposabl
 
     public void SetMasterVolume(float volume)
     {
-        if (IsReady) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+        lock (gate)
+        {
+            if (IsReady) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+        }
     }
 
     /// <summary>End of frame: loops that ran out start again; sources whose object went give their alias back.</summary>
     public void RunFrame(EngineRuntime engine)
     {
-        if (!IsReady) return;
-        Hold(gamePaused || windowMinimised());
-        foreach (var (source, voice) in voices)
+        lock (gate)
         {
-            if (source.IsDestroyed) gone.Add(source);
-            else if (!paused && voice.Active && voice.Loop && !IsSoundPlaying(voice.Alias)) PlaySound(voice.Alias);
+            bool minimised = windowMinimised() || offScreen;
+            // Taken off the screen and back while the loop waited: said now, in order.
+            if ((minimised || wentOffScreen) && !wasMinimised) log?.Invoke("window minimised: sounds held");
+            if (!minimised && (wasMinimised || wentOffScreen)) log?.Invoke("window restored: sounds go on");
+            wasMinimised = minimised;
+            wentOffScreen = false;
+            if (!IsReady) return;
+            Hold(gamePaused || minimised);
+            foreach (var (source, voice) in voices)
+            {
+                if (source.IsDestroyed) gone.Add(source);
+                else if (!paused && voice.Active && voice.Loop && !IsSoundPlaying(voice.Alias)) PlaySound(voice.Alias);
+            }
+            foreach (var source in gone)
+            {
+                Unload(voices[source]);
+                voices.Remove(source);
+            }
+            gone.Clear();
+            foreach (var shot in oneShots)
+                if (shot.Owner is { IsDestroyed: true }) shot.Owner = null;
         }
-        foreach (var source in gone)
-        {
-            Unload(voices[source]);
-            voices.Remove(source);
-        }
-        gone.Clear();
-        foreach (var shot in oneShots)
-            if (shot.Owner is { IsDestroyed: true }) shot.Owner = null;
     }
 
     private void Start(Voice voice, float volume, float pitch)
@@ -283,16 +337,19 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IFrameSystem, IDisposabl
 
     public void Dispose()
     {
-        if (!IsReady) return;
-        foreach (var voice in AllVoices()) Unload(voice);
-        voices.Clear();
-        oneShots.Clear();
-        foreach (var loaded in sounds.Values)
-            if (loaded.Valid) UnloadSound(loaded.Sound);
-        foreach (var sound in retired) UnloadSound(sound);
-        sounds.Clear();
-        retired.Clear();
-        CloseAudioDevice();
-        IsReady = false;
+        lock (gate)
+        {
+            if (!IsReady) return;
+            foreach (var voice in AllVoices()) Unload(voice);
+            voices.Clear();
+            oneShots.Clear();
+            foreach (var loaded in sounds.Values)
+                if (loaded.Valid) UnloadSound(loaded.Sound);
+            foreach (var sound in retired) UnloadSound(sound);
+            sounds.Clear();
+            retired.Clear();
+            CloseAudioDevice();
+            IsReady = false;
+        }
     }
 }

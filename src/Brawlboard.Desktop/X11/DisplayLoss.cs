@@ -10,12 +10,14 @@ namespace Brawlboard.Desktop.X11;
 internal static unsafe class DisplayLoss
 {
     private static Func<int>? close;
+    private static int closingThread;
 
     /// <summary>Sets what the loss of the display does: <paramref name="closeGame"/> saves and returns the exit code.</summary>
     public static void OnLost(Func<int> closeGame)
     {
         if (X11Library.Shared is not { } x) return;
         close = closeGame;
+        closingThread = Environment.CurrentManagedThreadId;
         x.SetIOErrorHandler(&Lost);
     }
 
@@ -23,6 +25,9 @@ internal static unsafe class DisplayLoss
     [UnmanagedCallersOnly]
     private static int Lost(nint display)
     {
+        // Another thread's own connection (the window watch) lost with the server: the game's thread closes the
+        // game when its connection fails too; this one waits for the exit.
+        if (Environment.CurrentManagedThreadId != closingThread) Thread.Sleep(Timeout.Infinite);
         int code = 1;
         try
         {

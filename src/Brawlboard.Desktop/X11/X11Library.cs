@@ -31,6 +31,15 @@ internal sealed unsafe class X11Library
 
     public delegate* unmanaged<delegate* unmanaged<nint, int>, nint> SetIOErrorHandler { get; private init; }
 
+    /// <summary>XQueryTree(display, window, out root, out parent, out children, out count).</summary>
+    public delegate* unmanaged<nint, nint, nint*, nint*, nint**, uint*, int> QueryTree { get; private init; }
+
+    /// <summary>XSelectInput(display, window, event mask).</summary>
+    public delegate* unmanaged<nint, nint, nint, int> SelectInput { get; private init; }
+
+    /// <summary>XNextEvent(display, event): waits for the connection's next event.</summary>
+    public delegate* unmanaged<nint, byte*, int> NextEvent { get; private init; }
+
     private static X11Library? Load()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
@@ -50,6 +59,9 @@ internal sealed unsafe class X11Library
                 DisplayKeycodes = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(lib, "XDisplayKeycodes"),
                 GetKeyboardMapping = (delegate* unmanaged<nint, byte, int, int*, nuint*>)NativeLibrary.GetExport(lib, "XGetKeyboardMapping"),
                 SetIOErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, int>, nint>)NativeLibrary.GetExport(lib, "XSetIOErrorHandler"),
+                QueryTree = (delegate* unmanaged<nint, nint, nint*, nint*, nint**, uint*, int>)NativeLibrary.GetExport(lib, "XQueryTree"),
+                SelectInput = (delegate* unmanaged<nint, nint, nint, int>)NativeLibrary.GetExport(lib, "XSelectInput"),
+                NextEvent = (delegate* unmanaged<nint, byte*, int>)NativeLibrary.GetExport(lib, "XNextEvent"),
             };
         }
         catch (EntryPointNotFoundException)
@@ -62,7 +74,10 @@ internal sealed unsafe class X11Library
     public nint Connect() => OpenDisplay(null);
 
     /// <summary>The whole-number values of a root window property (32-bit items, which Xlib hands over as longs), or null.</summary>
-    public nuint[]? RootCardinals(nint display, string property)
+    public nuint[]? RootCardinals(nint display, string property) => Cardinals(display, DefaultRootWindow(display), property);
+
+    /// <summary>The whole-number values of a window's property, or null.</summary>
+    public nuint[]? Cardinals(nint display, nint window, string property)
     {
         nint atom;
         fixed (byte* name = System.Text.Encoding.ASCII.GetBytes(property + "\0")) atom = InternAtom(display, name, 1);
@@ -72,7 +87,7 @@ internal sealed unsafe class X11Library
         nuint count, after;
         byte* data;
         const nint AnyPropertyType = 0;
-        if (GetWindowProperty(display, DefaultRootWindow(display), atom, 0, 1024, 0, AnyPropertyType, &type, &format, &count, &after, &data) != 0) return null;
+        if (GetWindowProperty(display, window, atom, 0, 1024, 0, AnyPropertyType, &type, &format, &count, &after, &data) != 0) return null;
         try
         {
             if (data is null || format != 32 || count == 0) return null;

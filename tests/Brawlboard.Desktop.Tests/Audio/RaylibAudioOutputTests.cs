@@ -148,6 +148,25 @@ public sealed class RaylibAudioOutputTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_window_leaving_the_screen_holds_every_sound_without_waiting_for_a_frame()
+    {
+        string? why = Unsupported();
+        Skip.If(why is not null, why);
+        using var output = OpenWithDevice("type null", out _);
+        Skip.If(!output.IsReady, "the null device did not open");
+        output.Play(Source("music"), SoundBank.Clip("coin"), 1f, loop: true, pitch: 1f);
+
+        output.WindowShown(false);
+        bool heldAtOnce = output.Holding;
+        output.SetPaused(true);
+        output.WindowShown(true);
+        bool gamePauseKept = output.Holding;
+        output.SetPaused(false);
+
+        Assert.Equal((true, true, false), (heldAtOnce, gamePauseKept, output.Holding));
+    }
+
+    [SkippableFact]
     public void Without_a_device_every_call_is_a_silent_no_op_and_nothing_is_printed()
     {
         string? why = Unsupported();

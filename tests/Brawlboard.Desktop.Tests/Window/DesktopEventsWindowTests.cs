@@ -137,4 +137,27 @@ public class DesktopEventsWindowTests
         window.XDoTool("key", "ctrl+q");
         Assert.Equal(0, window.Game.WaitForExit(Timeout));
     }
+
+    [SkippableFact]
+    public void Minimising_holds_the_sounds_at_once_and_restoring_lets_them_go_on()
+    {
+        using var desktop = new ManagedDesktop(1280, 1024);
+        Skip.If(desktop.SkipReason is not null, desktop.SkipReason);
+        using var window = GameWindow.AtStart(desktop.X);
+        window.WaitUntilDrawn(Timeout);
+
+        window.XDoTool("windowminimize", window.WindowId);
+        // The frames may stop while the window is off the screen, and with them the log: it may speak only once the
+        // window is back. The sounds are held meanwhile by the window's watch (see the audio output's tests).
+        Wait.Until(() => window.Game.Stdout.Contains("window minimised: sounds held"), TimeSpan.FromSeconds(5));
+        window.XDoTool("windowactivate", window.WindowId);
+        Assert.True(Wait.Until(() => window.Game.Stdout.Contains("window restored: sounds go on"), Timeout),
+            $"restored, the sounds were not let go on:\n{window.Game.Stdout}");
+        string output = window.Game.Stdout;
+        int held = output.IndexOf("window minimised: sounds held", StringComparison.Ordinal);
+        Assert.True(held >= 0 && held < output.IndexOf("window restored: sounds go on", StringComparison.Ordinal),
+            $"minimised, the sounds were not held:\n{output}");
+
+        window.CloseAndExpectCleanExit(Timeout);
+    }
 }
