@@ -9,10 +9,13 @@ using Brawlboard.Game.Tests.Support;
 namespace Brawlboard.Bench.Memory;
 
 /// <summary>
-/// <c>--memory [--battles N]</c>: the game in its window, left to the autoplay bot (--autoplay) for N battles, and its
-/// resident memory (VmRSS of the game's process) read as it reports its 10th, 50th, 100th and 200th battle (the
-/// checkpoints up to N). The store starts rich, so the bot fields a strong army at once and battles are short. Needs a
-/// display (run it under Xvfb) and Linux's /proc.
+/// <c>--memory [--battles N] [--game PROGRAM]</c>: resident memory (VmRSS of the process) of the game on its loading
+/// screen (a first start, on a fresh data folder) and of the bare window holding its one frame, each read once it has
+/// settled after the first frame; then the game in its window, left to the autoplay bot (--autoplay) for N battles,
+/// read as it reports its 10th, 50th, 100th and 200th battle (the checkpoints up to N), beside the bare window's. The
+/// store starts rich, so the bot fields a strong army at once and battles are short. The game is the one built next
+/// to the benchmark unless --game names another (a published executable, say); the bare window is the one built next
+/// to the benchmark. Needs a display (run it under Xvfb) and Linux's /proc.
 /// </summary>
 internal static partial class MemorySoak
 {
@@ -25,11 +28,16 @@ internal static partial class MemorySoak
     public static int Run(string[] args)
     {
         int battles = 200;
-        if (args.Length == 2 && args[0] == "--battles" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= Checkpoints[0]) battles = n;
-        else if (args.Length != 0)
+        string program = BuiltProgram.Beside(BuiltProgram.Game);
+        for (int i = 0; i < args.Length; i += 2)
         {
-            Console.Error.WriteLine($"usage: --memory [--battles N (at least {Checkpoints[0]})]");
-            return 2;
+            if (i + 1 < args.Length && args[i] == "--battles" && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= Checkpoints[0]) battles = n;
+            else if (i + 1 < args.Length && args[i] == "--game" && File.Exists(args[i + 1])) program = Path.GetFullPath(args[i + 1]);
+            else
+            {
+                Console.Error.WriteLine($"usage: --memory [--battles N (at least {Checkpoints[0]})] [--game PROGRAM]   (PROGRAM: the game's .dll or executable)");
+                return 2;
+            }
         }
         if (DisplayCheck.Problem() is { } noDisplay)
         {
@@ -37,20 +45,26 @@ internal static partial class MemorySoak
             return 1;
         }
 
+        Console.WriteLine($"memory soak: {program}");
+        long loadingKb = SettledResident(program, fresh => ["--data-dir", fresh]);
+        long bareKb = SettledResident(BuiltProgram.Beside(BuiltProgram.BareWindow), _ => ["--hold"]);
+        Console.WriteLine(FormattableString.Invariant($"  loading screen: {loadingKb / 1024.0,7:0.0} MB resident"));
+        Console.WriteLine(FormattableString.Invariant($"  bare window:    {bareKb / 1024.0,7:0.0} MB resident; the loading screen {(double)loadingKb / bareKb:0.00} x that"));
+
         var dataDir = Directory.CreateTempSubdirectory("brawlboard-memory-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(dataDir, PrefsStore.FileName), JsonSerializer.Serialize(Stores.FirstRun().With("coin", 1_000_000_000)));
             var resident = new Dictionary<int, long>();
             int pid = 0;
-            var process = BuiltProgram.Start(BuiltProgram.Beside(BuiltProgram.Game), ["--data-dir", dataDir, "--autoplay", battles.ToString(CultureInfo.InvariantCulture)], line =>
+            var process = BuiltProgram.Start(program, ["--data-dir", dataDir, "--autoplay", battles.ToString(CultureInfo.InvariantCulture)], line =>
             {
                 if (BattleLine().Match(line) is not { Success: true } m) return;
                 int battle = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
                 if (!Checkpoints.Contains(battle)) return;
                 long kb = ResidentKb(Volatile.Read(ref pid));
                 lock (resident) resident[battle] = kb;
-                Console.WriteLine(FormattableString.Invariant($"  after {battle,3} battles: {kb / 1024.0,7:0.0} MB resident"));
+                Console.WriteLine(FormattableString.Invariant($"  after {battle,3} battles: {kb / 1024.0,7:0.0} MB resident, {(double)kb / bareKb:0.00} x the bare window"));
             });
             Volatile.Write(ref pid, process.Id);
             Console.WriteLine($"memory soak: {battles} autoplayed battles in the window");
@@ -74,6 +88,38 @@ internal static partial class MemorySoak
         finally
         {
             Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Starts <paramref name="program"/> on a fresh data folder with the arguments <paramref name="args"/> makes of it,
+    /// and reads its resident set once its first frame is drawn and the set has settled: the last eight readings, a
+    /// quarter of a second apart, within 1 % of each other (or the last reading after 30 s).
+    /// </summary>
+    private static long SettledResident(string program, Func<string, string[]> args)
+    {
+        var fresh = Directory.CreateTempSubdirectory("brawlboard-memory-fresh-").FullName;
+        var drawn = new ManualResetEventSlim();
+        var process = BuiltProgram.Start(program, args(fresh), line => { if (line.Contains("first frame drawn", StringComparison.Ordinal)) drawn.Set(); },
+            new Dictionary<string, string> { [FrameStats.EnvironmentVariable] = "1" });
+        try
+        {
+            if (!drawn.Wait(TimeSpan.FromSeconds(60))) throw new TimeoutException($"{program} drew no first frame within 60 s");
+            var readings = new List<long>();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (true)
+            {
+                Thread.Sleep(250);
+                readings.Add(ResidentKb(process.Id));
+                var last = readings.TakeLast(8).ToArray();
+                if (last.Length == 8 && last.Max() - last.Min() <= last.Max() / 100) return last[^1];
+                if (clock.Elapsed > TimeSpan.FromSeconds(30)) return readings[^1];
+            }
+        }
+        finally
+        {
+            BuiltProgram.Stop(process);
+            Directory.Delete(fresh, recursive: true);
         }
     }
 
