@@ -17,6 +17,7 @@ internal static partial class StartupBenchmark
 {
     private const double Bar = 1.2;
     private const int WarmUpPairs = 2;
+    private const int MaxFailedStarts = 5;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     [GeneratedRegex(@"first frame drawn (\d+) ms after process start")]
@@ -47,10 +48,22 @@ internal static partial class StartupBenchmark
         {
             var game = new List<double>();
             var bare = new List<double>();
+            var failures = new List<string>();
             for (int i = -WarmUpPairs; i < pairs; i++)
             {
                 bool gameFirst = i % 2 == 0;
-                double a = FirstFrame(gameFirst ? program : null, dataDir), b = FirstFrame(gameFirst ? null : program, dataDir);
+                var (a, aFailure) = FirstFrame(gameFirst ? program : null, dataDir);
+                var (b, bFailure) = FirstFrame(gameFirst ? null : program, dataDir);
+                // A start that ends before its first frame is reported and its pair run again; a few are tolerated,
+                // so that one crash does not throw away the run, and every one is printed.
+                if ((aFailure ?? bFailure) is { } failure)
+                {
+                    failures.Add(failure);
+                    Console.WriteLine($"  {failure}: the pair is run again");
+                    if (failures.Count > MaxFailedStarts) throw new InvalidOperationException($"{failures.Count} starts failed");
+                    i--;
+                    continue;
+                }
                 if (i < 0) continue;
                 (gameFirst ? game : bare).Add(a);
                 (gameFirst ? bare : game).Add(b);
@@ -60,6 +73,7 @@ internal static partial class StartupBenchmark
             Console.WriteLine(FormattableString.Invariant($"  game        median {g:0} ms (from {game.Min():0} to {game.Max():0})"));
             Console.WriteLine(FormattableString.Invariant($"  bare window median {w:0} ms (from {bare.Min():0} to {bare.Max():0})"));
             Console.WriteLine(FormattableString.Invariant($"  ratio {g / w:0.00} (bar {Bar:0.0}): {(g / w <= Bar ? "within" : "OVER")}"));
+            if (failures.Count > 0) Console.WriteLine($"  {failures.Count} start(s) ended before their first frame and were run again");
             return g / w <= Bar ? 0 : 3;
         }
         finally
@@ -68,21 +82,32 @@ internal static partial class StartupBenchmark
         }
     }
 
-    /// <summary>Starts the game (<paramref name="game"/>) or, when null, the bare window, reads the first-frame time it prints, and ends it.</summary>
-    private static double FirstFrame(string? game, string dataDir)
+    /// <summary>
+    /// Starts the game (<paramref name="game"/>) or, when null, the bare window, reads the first-frame time it prints,
+    /// and ends it; or says how it ended when it ends before drawing.
+    /// </summary>
+    private static (double ms, string? failure) FirstFrame(string? game, string dataDir)
     {
         var seen = new TaskCompletionSource<double>();
         void OnLine(string line)
         {
             if (FirstFrameLine().Match(line) is { Success: true } m) seen.TrySetResult(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
         }
+        string name = game is not null ? "the game" : "the bare window";
         var process = game is not null
             ? BuiltProgram.Start(game, ["--data-dir", dataDir], OnLine, new Dictionary<string, string> { [FrameStats.EnvironmentVariable] = "1" })
             : BuiltProgram.Start(BuiltProgram.Beside(BuiltProgram.BareWindow), [], OnLine);
         try
         {
-            if (!seen.Task.Wait(Patience)) throw new TimeoutException($"{(game is not null ? "the game" : "the bare window")} drew no first frame within {Patience.TotalSeconds} s");
-            return seen.Task.Result;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!seen.Task.Wait(TimeSpan.FromMilliseconds(100)))
+            {
+                // Its last lines may still be on their way after it ended.
+                if (process.HasExited && !seen.Task.Wait(TimeSpan.FromSeconds(1)))
+                    return (0, $"{name} ended with exit code {process.ExitCode} before its first frame");
+                if (clock.Elapsed > Patience) throw new TimeoutException($"{name} drew no first frame within {Patience.TotalSeconds} s");
+            }
+            return (seen.Task.Result, null);
         }
         finally
         {
