@@ -148,8 +148,8 @@ public static class Program
 
             var services = DesktopServices.Install(engine, options);
             using var audio = RaylibAudioOutput.Install(engine, () => window.Minimised);
-        // Minimised, the window stops the frames until it is back: the sounds are held from a watch of its own.
-        X11MapWatch.Start(audio.WindowShown);
+            // Minimised, the window stops the frames until it is back: the sounds are held from a watch of its own.
+            X11MapWatch.Start(audio.WindowShown);
             engine.Services.RequireHostServices();
             renderer.Rehearse();
             var autoplay = AutoplaySession.Start(engine, options.AutoplayBattles, Console.Out);
