@@ -50,6 +50,32 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal("", Catalogue.status!.text);
     }
 
+    /// <summary>
+    /// A catalogue of sixteen games whose icons are 4096 × 4096 pictures (inside the per-picture cap): each row shows
+    /// its icon at the size it is drawn at, and the icons kept stay far inside the screen's picture budget.
+    /// </summary>
+    [Fact]
+    public void Icons_of_4096_pixels_are_kept_at_the_size_a_row_shows_them()
+    {
+        const int games = 16;
+        var records = Enumerable.Range(0, games).Select(i => new Dictionary<string, string>
+        {
+            ["Name"] = $"Game {i}",
+            ["Description"] = "big icon",
+            ["IconUrl"] = rig.Server.Url("/big.png"),
+            ["GameUrl"] = $"https://games.example/{i}",
+        });
+        rig.Server.Reply("/games", 200, "application/json", JsonSerializer.Serialize(records));
+        rig.Server.Reply("/big.png", 200, "image/png", Png(4096));
+        rig.Start(GameScenes.MoreGames);
+
+        var rows = Rows();
+        Assert.Equal(games, rows.Count);
+        Assert.All(rows, r => Assert.Equal((Demo.IconPixels, Demo.IconPixels), (r.icon!.texture.width, r.icon.texture.height)));
+        Assert.Equal(games * 4L * Demo.IconPixels * Demo.IconPixels, PictureBudget.Of(rig.Host.Engine).Taken(rig.Host.Engine));
+        Assert.Equal("", Catalogue.status!.text);
+    }
+
     [Fact]
     public void Tapping_the_third_row_logs_its_name_and_opens_its_address()
     {
