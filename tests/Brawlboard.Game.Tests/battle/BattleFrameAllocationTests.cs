@@ -13,20 +13,9 @@ public class BattleFrameAllocationTests
     [Fact]
     public void A_steady_battle_frame_allocates_nothing()
     {
-        using var host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
-        host.Engine.Services.Set<IAudioOutput>(new SilentAudioOutput());
-        host.LoadScene(GameScenes.Levels);
-        host.Step();
+        using var host = HeaviestBattle.Open();
         var store = GameManager.instance!;
-        store.SetLevel(LevelTable.Levels.Length - 1);
-        for (int slot = 0; slot < GameManager.SlotCount; slot++)
-        {
-            if (slot < 10) store.SetMonsterSlot(slot, 1 + slot % 5);
-            else store.SetWarriorSlot(slot, 1 + slot % 5);
-        }
-        SceneManager.LoadScene(GameScenes.Levels);
-        host.Step(2);
-        UiManager.instance!.btn_fight();
+        HeaviestBattle.Fight(host);
         foreach (var roster in new ArmyRoster[] { EngineObject.FindObjectOfType<Players>()!, EngineObject.FindObjectOfType<Enemies>()! })
         {
             foreach (var m in roster.list_active_monsters) m.health = m.max_health = int.MaxValue / 2;

@@ -15,17 +15,8 @@ public class RealBattleAllocationTests
     [Fact]
     public void No_frame_of_a_real_battle_allocates()
     {
-        using var host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
-        host.Engine.Services.Set<IAudioOutput>(new SilentAudioOutput());
-        host.LoadScene(GameScenes.Levels);
-        host.Step();
+        using var host = HeaviestBattle.Open();
         var store = GameManager.instance!;
-        store.SetLevel(LevelTable.Levels.Length - 1);
-        for (int slot = 0; slot < GameManager.SlotCount; slot++)
-        {
-            if (slot < 10) store.SetMonsterSlot(slot, 1 + slot % 5);
-            else store.SetWarriorSlot(slot, 1 + slot % 5);
-        }
         Fight(host, _ => host.Step());
 
         var allocating = new List<string>();
@@ -51,9 +42,7 @@ public class RealBattleAllocationTests
     /// <summary>Loads the battle scene, presses FIGHT and runs <paramref name="step"/> (which steps one frame) until the battle ends; the units at the start and at the end.</summary>
     private static (int units, int left) Fight(HeadlessHost host, Action<int> step)
     {
-        SceneManager.LoadScene(GameScenes.Levels);
-        host.Step(2);
-        UiManager.instance!.btn_fight();
+        HeaviestBattle.Fight(host);
         var board = EngineObject.FindObjectOfType<GameController>()!;
         int units = Units();
         for (int frame = 0; frame < 60 * 120 && board.game_run; frame++) step(frame);
