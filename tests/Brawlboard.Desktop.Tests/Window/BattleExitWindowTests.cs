@@ -15,22 +15,7 @@ public class BattleExitWindowTests : IClassFixture<XvfbDisplay>
     public BattleExitWindowTests(XvfbDisplay x) => this.x = x;
 
     /// <summary>One level-10 monster against the last level's crowd: a battle of many seconds either way.</summary>
-    private static void WriteLongBattle(string dataDir)
-    {
-        var store = new Dictionary<string, object>
-        {
-            ["level_general"] = 39, ["firsttime_genaral"] = 0, ["coin"] = 0, ["count_warrior"] = 1, ["count_monster"] = 1,
-            ["coin_warrior"] = 4, ["coin_monster"] = 4, ["sound"] = 1, ["vibration"] = 1,
-            ["name_server"] = "none", ["ID_server"] = "none",
-        };
-        for (int i = 0; i < BoardSize.SlotCount; i++)
-        {
-            store["monster_type" + i] = 0;
-            store["warrior_type" + i] = 0;
-        }
-        store["monster_type2"] = 10;
-        StoredPrefs.Write(dataDir, store);
-    }
+    private static readonly Action<string> WriteLongBattle = BoardStore.With(39, ("monster_type2", 10));
 
     /// <summary>Where the fight button and the question's two answers are drawn in the default window.</summary>
     private static (Vector2 fight, Vector2 retry, Vector2 yes, Vector2 no) Layout()

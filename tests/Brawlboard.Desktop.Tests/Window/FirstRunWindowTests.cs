@@ -15,22 +15,7 @@ public class FirstRunWindowTests : IClassFixture<XvfbDisplay>
     public FirstRunWindowTests(XvfbDisplay x) => this.x = x;
 
     /// <summary>A store that has never merged (both counts at 1) with these units on the board.</summary>
-    private static Action<string> Store(params (string key, int level)[] units) => dataDir =>
-    {
-        var store = new Dictionary<string, object>
-        {
-            ["level_general"] = 0, ["firsttime_genaral"] = 0, ["coin"] = 0, ["count_warrior"] = 1, ["count_monster"] = 1,
-            ["coin_warrior"] = 4, ["coin_monster"] = 4, ["sound"] = 1, ["vibration"] = 1,
-            ["name_server"] = "none", ["ID_server"] = "none",
-        };
-        for (int i = 0; i < BoardSize.SlotCount; i++)
-        {
-            store["monster_type" + i] = 0;
-            store["warrior_type" + i] = 0;
-        }
-        foreach (var (key, level) in units) store[key] = level;
-        StoredPrefs.Write(dataDir, store);
-    };
+    private static Action<string> Store(params (string key, int level)[] units) => BoardStore.With(0, units);
 
     private static Vector2 PressPoint(int slot)
     {
