@@ -7,12 +7,16 @@ using StbImageSharp;
 namespace Brawlboard.Desktop.Tests.Window;
 
 /// <summary>Characters typed on common layouts, as the chat field draws them in the real window.</summary>
-public class GlyphWindowTests : IClassFixture<XvfbDisplay>
+public class GlyphWindowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-    private readonly XvfbDisplay x;
 
-    public GlyphWindowTests(XvfbDisplay x) => this.x = x;
+    /// <summary>
+    /// Keys of their own for the characters typed here, as a layout that has them gives them: the X tools otherwise
+    /// lend a spare key to a character for a moment, and a busy window may read the key after it was given back.
+    /// </summary>
+    private static readonly string[] KeysForTheCharacters =
+        ["keycode 200 = EuroSign", "keycode 201 = odoubleacute", "keycode 202 = Cyrillic_zhe", "keycode 203 = U25A1"];
 
     private static Rect FieldRect()
     {
@@ -39,8 +43,7 @@ public class GlyphWindowTests : IClassFixture<XvfbDisplay>
     /// </summary>
     private static string FirstCharacter(GameWindow window, Rect field, string typed, params string[] earlier)
     {
-        // The X tools type a character that no key gives by giving it to a spare key for a moment; on a very busy
-        // machine the window can read that key after it was given back, and the character is lost: typed again.
+        // A frame lost to a very busy machine is waited for again.
         for (int attempt = 0; attempt < 3; attempt++)
         {
             window.XDoTool("key", "--delay", "80", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace");
@@ -55,7 +58,7 @@ public class GlyphWindowTests : IClassFixture<XvfbDisplay>
                 return steady.Elapsed > TimeSpan.FromSeconds(1.5) && !earlier.Contains(look);
             }, Patience / 3)) return look;
         }
-        throw new Xunit.Sdk.XunitException($"\"{typed}\" never showed steadily");
+        throw new Xunit.Sdk.XunitException($"\"{typed}\" never showed steadily, or looks like the character typed before it");
     }
 
     /// <summary>The field's first character and the start of its padding, short of where the caret stands after the spaces.</summary>
@@ -64,9 +67,16 @@ public class GlyphWindowTests : IClassFixture<XvfbDisplay>
     [SkippableFact]
     public void The_euro_sign_is_drawn_as_itself_and_a_character_the_font_lacks_as_a_box_never_as_a_question_mark()
     {
-        Skip.If(x.SkipReason is not null, x.SkipReason);
+        using var desktop = new ManagedDesktop(1280, 1024, windowManager: false);
+        Skip.If(desktop.SkipReason is not null, desktop.SkipReason);
+        Skip.If(Tools.Find("xmodmap") is null, "needs xmodmap (install x11-xserver-utils)");
+        foreach (var line in KeysForTheCharacters)
+        {
+            var (code, _, error) = ProgramRun.RunTool(Tools.Find("xmodmap")!, ["-e", line], desktop.X.Display, TimeSpan.FromSeconds(10));
+            Assert.True(code == 0, $"xmodmap -e '{line}' failed: {error}");
+        }
         var field = FieldRect();
-        using var window = GameWindow.OnScene(x, GameScenes.Chat, null);
+        using var window = GameWindow.OnScene(desktop.X, GameScenes.Chat, null);
         string before = Crop(window.WaitUntilDrawn(Patience), FirstCharacterRect(field));
         window.Click(field.center);
 
