@@ -10,8 +10,8 @@ namespace Brawlboard.Bench.Memory;
 
 /// <summary>
 /// <c>--memory [--battles N] [--game PROGRAM]</c>: resident memory (VmRSS of the process) of the game on its loading
-/// screen (a first start, on a fresh data folder) and of the bare window holding its one frame, each read once it has
-/// settled after the first frame; then the game in its window, left to the autoplay bot (--autoplay) for N battles,
+/// screen (a first start, on a fresh data folder), of the bare window holding its one frame and of a bare window
+/// holding the battle's meshes (<see cref="BareMeshWindow"/>), each read once it has settled after the first frame; then the game in its window, left to the autoplay bot (--autoplay) for N battles,
 /// read as it reports its 10th, 50th, 100th and 200th battle (the checkpoints up to N), beside the bare window's. The
 /// store starts rich, so the bot fields a strong army at once and battles are short. The game is the one built next
 /// to the benchmark unless --game names another (a published executable, say); the bare window is the one built next
@@ -20,6 +20,8 @@ namespace Brawlboard.Bench.Memory;
 internal static partial class MemorySoak
 {
     private const double Bar = 0.05;
+    private const double MeshesBar = 2.0;
+    private const string BenchProgram = "Brawlboard.Bench";
     private static readonly int[] Checkpoints = [10, 50, 100, 200];
 
     [GeneratedRegex(@"^autoplay: battle (\d+) of")]
@@ -48,8 +50,11 @@ internal static partial class MemorySoak
         Console.WriteLine($"memory soak: {program}");
         long loadingKb = SettledResident(program, fresh => ["--data-dir", fresh]);
         long bareKb = SettledResident(BuiltProgram.Beside(BuiltProgram.BareWindow), _ => ["--hold"]);
+        long meshesKb = SettledResident(BuiltProgram.Beside(BenchProgram), _ => ["--bare-meshes"]);
         Console.WriteLine(FormattableString.Invariant($"  loading screen: {loadingKb / 1024.0,7:0.0} MB resident"));
         Console.WriteLine(FormattableString.Invariant($"  bare window:    {bareKb / 1024.0,7:0.0} MB resident; the loading screen {(double)loadingKb / bareKb:0.00} x that"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"  bare window with the battle's meshes: {meshesKb / 1024.0,7:0.0} MB resident; the loading screen {(double)loadingKb / meshesKb:0.00} x that (bar {MeshesBar:0.0})"));
 
         var dataDir = Directory.CreateTempSubdirectory("brawlboard-memory-").FullName;
         try
@@ -64,7 +69,8 @@ internal static partial class MemorySoak
                 if (!Checkpoints.Contains(battle)) return;
                 long kb = ResidentKb(Volatile.Read(ref pid));
                 lock (resident) resident[battle] = kb;
-                Console.WriteLine(FormattableString.Invariant($"  after {battle,3} battles: {kb / 1024.0,7:0.0} MB resident, {(double)kb / bareKb:0.00} x the bare window"));
+                Console.WriteLine(FormattableString.Invariant(
+                    $"  after {battle,3} battles: {kb / 1024.0,7:0.0} MB resident, {(double)kb / bareKb:0.00} x the bare window, {(double)kb / meshesKb:0.00} x the bare window with the battle's meshes"));
             });
             Volatile.Write(ref pid, process.Id);
             Console.WriteLine($"memory soak: {battles} autoplayed battles in the window");
