@@ -29,7 +29,7 @@ public static class LevelTable
         "M3 M3 M3 M2 M2 M1 M1 W2 W2", // 11, mixed
         "M3 M3 M3 M2 M2 M2 M1 M1 M1", // 12, melee only
         "W3 W3 W3 W3 W3 W2 W2", // 13, archers only
-        "M4 M4 M3 M3 M3", // 14, a few strong
+        "M4 M4 M3 M3 M2", // 14, a few strong
         "M3 M3 M2 M2 M2 M2 M2 M2 M2 W2 W2 W2 W2", // 15, many weak
         "M3 M3 M3 M3 M3 M2 M2 M2 W3 W2", // 16, mixed
         "M3 M3 M3 M3 M3 M3 M3 M3", // 17, melee only
@@ -54,8 +54,8 @@ public static class LevelTable
         "M4 M4 M4 M4 M4 M3 M2 W4 W3 W3 W1", // 36, mixed
         "M4 M4 M4 M4 M4 M4 M4 M3 M3", // 37, melee only
         "W4 W4 W4 W4 W4 W4 W3 W3 W3", // 38, archers only
-        "M5 M5 M5 W4 W4 W4", // 39, a few strong of both kinds
-        "M4 M4 M4 M4 M4 M3 M3 M3 M3 M3 W3 W3 W3 W3", // 40, many weak
+        "M5 M5 M5 W4 W4 W3", // 39, a few strong of both kinds
+        "M4 M4 M4 M4 M3 M3 M3 M3 M3 M3 W3 W3 W3 W3", // 40, many weak
     };
 
     public static readonly EnemyUnit[][] Levels = Array.ConvertAll(Armies, Formation.Place);
