@@ -32,14 +32,16 @@ internal sealed class InputFeeder
     {
         float wheel = GetMouseWheelMove();
         bool focused = IsWindowFocused();
+        bool focusLost = wasFocused && !focused;
         // The layout may have been changed while another window had the keyboard.
         if (focused && !wasFocused) layout = new KeyboardLayout(X11KeyboardLetters.Read());
         wasFocused = focused;
         if (pointer)
         {
             // Focus going to another window lets go of the buttons: a drag or a press then is called off, not
-            // completed where the pointer happened to be.
-            if (!focused) input.CancelPointer();
+            // completed where the pointer happened to be. (Without a window manager a window can be clicked
+            // without having the focus: such clicks count as ever.)
+            if (focusLost) input.CancelPointer();
             input.SetPointer(toGame ? GetMousePosition() : WithheldPointer);
             input.SetButton(0, toGame && IsMouseButtonDown(MouseButton.Left));
             input.SetButton(1, toGame && IsMouseButtonDown(MouseButton.Right));
