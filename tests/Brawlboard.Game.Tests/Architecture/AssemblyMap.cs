@@ -103,7 +103,8 @@ public static class AssemblyMap
 
     private static IEnumerable<string> ConstantUses(string document, Dictionary<string, (string FullName, HashSet<string> Names)> constants)
     {
-        if (!System.IO.File.Exists(document)) throw new FileNotFoundException("the source file the symbols name is not here", document);
+        if (!System.IO.File.Exists(document))
+            throw new FileNotFoundException("the source file the debug symbols name is gone: the build is older than a move (build again with --no-incremental)", document);
         string code = SourceText.WithoutCommentsAndStrings(System.IO.File.ReadAllText(document));
         foreach (Match m in QualifiedName.Matches(code))
             if (constants.TryGetValue(m.Groups[1].Value, out var type) && type.Names.Contains(m.Groups[2].Value))
