@@ -44,38 +44,34 @@ run() {
     AFL_NO_UI=${AFL_NO_UI:-} afl-fuzz -i "$seeds" -o "findings/$target" -t 5000 -m none -V "$seconds" "${dictionary[@]}" -- "$harness" "$target"
 }
 
+# Copies FILE into FOLDER as LABEL-NNN (the first free number, with the extension of the target's seeds) unless a
+# file there already holds the same bytes.
+add_new() {
+  local file=$1 folder=$2 label=$3 kept n=0
+  local seed=(corpus/"$(basename "$folder")"/*)
+  for kept in "$folder"/*; do [[ -f $kept ]] && cmp -s "$file" "$kept" && return 0; done
+  while [[ -e $folder/$label-$(printf %03d $n).${seed[0]##*.} ]]; do n=$((n + 1)); done
+  cp "$file" "$folder/$label-$(printf %03d $n).${seed[0]##*.}"
+}
+
 # Shrinks a run's queue to the fewest inputs that cover the same paths, then adds those of at most 4 kB to the seed
 # corpus as found-NNN, so that the tests replay what the fuzzer reached and the next run starts from there.
 minimize() {
-  local target=$1 n=0 found
-  local seed=(corpus/"$target"/*)
-  local extension=${seed[0]##*.}
+  local target=$1 found
   rm -rf "findings/$target/minimized"
   AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 DOTNET_GCHeapHardLimit=0x20000000 \
     afl-cmin -i "findings/$target/default/queue" -o "findings/$target/minimized" -t 5000 -m none -- "$harness" "$target"
   for found in "findings/$target/minimized"/*; do
-    [[ $(stat -c %s "$found") -le 4096 ]] || continue
-    local same=0 kept
-    for kept in "corpus/$target"/*; do cmp -s "$found" "$kept" && same=1 && break; done
-    ((same)) && continue
-    while [[ -e corpus/$target/found-$(printf %03d $n).$extension ]]; do n=$((n + 1)); done
-    cp "$found" "corpus/$target/found-$(printf %03d $n).$extension"
+    if [[ $(stat -c %s "$found") -le 4096 ]]; then add_new "$found" "corpus/$target" found; fi
   done
 }
 
 # Copies every crash and hang afl-fuzz found for TARGET into regressions/TARGET as LABEL-NNN, for the tests to replay.
 keep() {
-  local target=$1 label=$2 n=0 found
-  local seed=(corpus/"$target"/*)
-  local extension=${seed[0]##*.}
+  local target=$1 label=$2 found
   mkdir -p "regressions/$target"
   for found in "${@:3}" findings/"$target"/default/{crashes,hangs}/id*; do
-    [[ -f $found ]] || continue
-    local same=0 kept
-    for kept in "regressions/$target"/*; do [[ -f $kept ]] && cmp -s "$found" "$kept" && same=1 && break; done
-    ((same)) && continue
-    while [[ -e regressions/$target/$label-$(printf %03d $n).$extension ]]; do n=$((n + 1)); done
-    cp "$found" "regressions/$target/$label-$(printf %03d $n).$extension"
+    if [[ -f $found ]]; then add_new "$found" "regressions/$target" "$label"; fi
   done
 }
 
