@@ -107,8 +107,8 @@ public static class Program
             Console.Error.WriteLine($"Brawlboard: {noDisplay}");
             return ExitRefused;
         }
-        // The engine and the store (read and parsed from disk) are made on a worker while the window opens.
-        var making = Task.Run(() => MakeEngine(options, dataDir, notWritable, log));
+        // The engine and the store (read and parsed from disk) are made on a thread of their own while the window opens.
+        var making = EngineSetUp.Start(() => MakeEngine(options, dataDir, notWritable, log));
         using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, options.WindowSizeGiven, out var windowError);
         if (window is null)
         {
