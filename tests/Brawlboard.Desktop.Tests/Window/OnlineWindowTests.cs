@@ -155,6 +155,47 @@ public class OnlineWindowTests : IClassFixture<XvfbDisplay>
         Assert.All(below, p => Assert.False(Light(shot.PixelAt(p)), $"text runs over the row's edge at {p}: {shot.PixelAt(p)}"));
     }
 
+    /// <summary>
+    /// A catalogue of thirty games whose icons are 4096 × 4096 pictures (inside the per-picture cap, 64 MB each
+    /// decoded): the rows show their icons, the game's memory never comes near thirty full-size icons (its peak
+    /// resident set stays under 1 GB), and the window goes on answering: Esc leads back to the menu.
+    /// </summary>
+    [SkippableFact]
+    public void A_catalogue_of_huge_icons_shows_them_within_the_memory_budget_and_the_screen_answers()
+    {
+        Skip.If(x.SkipReason is not null, x.SkipReason);
+        var icon = Place(GameScenes.MoreGames, "Icon").center;
+        using var server = new LocalHttpServer();
+        var picture = new Texture2D(4096, 4096);
+        var red = new Color32[4096 * 4096];
+        Array.Fill(red, new Color32(255, 0, 0, 255));
+        picture.SetPixels32(red);
+        server.Reply("/icon.png", 200, "image/png", picture.EncodeToPNG());
+        server.Reply("/probe", 200, "text/plain", "ok");
+        server.Reply("/games", 200, "application/json", JsonSerializer.Serialize(Enumerable.Range(0, 30).Select(i => new Dictionary<string, string>
+        {
+            ["Name"] = $"Game {i}",
+            ["Description"] = "a huge icon",
+            ["IconUrl"] = server.Url("/icon.png"),
+            ["GameUrl"] = $"https://games.example/{i}",
+        })));
+
+        using var catalogue = GameWindow.OnScene(x, GameScenes.MoreGames, Settings(server.Url("")));
+        bool Red((int r, int g, int b) c) => c.r > 180 && c.g < 90 && c.b < 90;
+        var shot = catalogue.ScreenshotWhen(s => Red(s.PixelAt(icon)), TimeSpan.FromSeconds(120));
+        Assert.True(Red(shot.PixelAt(icon)), $"no icon at {icon}: {shot.PixelAt(icon)}; log:\n{catalogue.Game.Stdout}");
+        long peakKb = File.ReadLines($"/proc/{catalogue.Game.Id}/status").Where(l => l.StartsWith("VmHWM:", StringComparison.Ordinal))
+            .Select(l => long.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture)).Single();
+        Assert.True(peakKb < 1024 * 1024, $"the game's resident set peaked at {peakKb / 1024} MB");
+
+        var back = Place(GameScenes.InitMenu, "Play Button").center;
+        catalogue.XDoTool("key", "--window", catalogue.WindowId, "Escape");
+        bool Green((int r, int g, int b) c) => c.g > 150 && c.g > c.r + 60 && c.g > c.b + 40;
+        var menu = catalogue.ScreenshotWhen(s => Green(s.PixelAt(back)), Timeout);
+        Assert.True(Green(menu.PixelAt(back)), $"Esc did not lead to the menu: {menu.PixelAt(back)} at the Play button {back}");
+        catalogue.CloseAndExpectCleanExit(Timeout);
+    }
+
     [SkippableFact]
     public void A_settings_file_with_a_lone_surrogate_is_ignored_and_the_game_plays_and_saves()
     {
