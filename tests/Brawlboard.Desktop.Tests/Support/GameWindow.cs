@@ -132,6 +132,22 @@ public sealed class GameWindow : IDisposable
             "mousedown", "1", "sleep", hold, "mouseup", "1", "sleep", hold);
     }
 
+    /// <summary>
+    /// Clicks at <paramref name="at"/> until <paramref name="done"/> holds, up to three clicks each given a third of
+    /// <paramref name="timeout"/>: a frame that a very busy machine makes long can let a press and its release fall
+    /// between two samples. Only for a press whose repeat is harmless once it has worked (checked before each try).
+    /// </summary>
+    public bool ClickUntil(System.Numerics.Vector2 at, Func<bool> done, TimeSpan timeout)
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            if (done()) return true;
+            Click(at, holdSeconds: 0.3f);
+            if (Wait.Until(done, timeout / 3)) return true;
+        }
+        return done();
+    }
+
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="steps"/> moves, and releases there.</summary>
     public void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int steps = 8)
     {

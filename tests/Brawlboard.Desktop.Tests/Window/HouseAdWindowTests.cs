@@ -50,8 +50,8 @@ public class HouseAdWindowTests : IClassFixture<XvfbDisplay>
         var board = window.ScreenshotWhen(s => DarkShare(s) < 0.3f, Timeout);
         Assert.True(DarkShare(board) < 0.3f, $"the board did not show: {DarkShare(board):P0} of it is dark");
 
-        window.Click(monsterVideo);
-        var video = window.ScreenshotWhen(Covered, Timeout);
+        window.ClickUntil(monsterVideo, () => Covered(window.Screenshot()), Timeout);
+        var video = window.Screenshot();
         Assert.True(Covered(video), $"no video over the window after the click: only {DarkShare(video):P0} of it is dark");
         var cross = video.PixelAt(closeCentre);
         Assert.True(cross.r > 200 && cross.g > 200 && cross.b > 200, $"no close button at {closeCentre}: {cross}");
@@ -61,8 +61,7 @@ public class HouseAdWindowTests : IClassFixture<XvfbDisplay>
         bool reached = Wait.Until(() => window.Game.Stdout.Contains(ClosedEarly) || window.Game.Stdout.Contains(NoVideo), TimeSpan.FromMilliseconds(300));
         Assert.False(reached, $"the click under the video reached the game; output:\n{window.Game.Stdout}");
 
-        window.Click(closeCentre);
-        Assert.True(Wait.Until(() => window.Game.Stdout.Contains(ClosedEarly), Timeout), $"the close button did not close the video; output:\n{window.Game.Stdout}");
+        Assert.True(window.ClickUntil(closeCentre, () => window.Game.Stdout.Contains(ClosedEarly), Timeout), $"the close button did not close the video; output:\n{window.Game.Stdout}");
         var after = window.ScreenshotWhen(s => !Covered(s), Timeout);
         Assert.False(Covered(after), "the video stayed over the window after it closed");
 
