@@ -30,31 +30,31 @@ public static class LevelTable
         "M3 M3 M3 M2 M2 M2 M1 M1 M1", // 12, melee only
         "W3 W3 W3 W3 W3 W2 W2", // 13, archers only
         "M4 M4 M3 M3 M2", // 14, a few strong
-        "M3 M3 M2 M2 M2 M2 M2 M2 M2 W2 W2 W2 W2", // 15, many weak
+        "M3 M3 M2 M2 M2 M2 M2 M2 M2 M2 W2 W2 W2 W2", // 15, many weak
         "M3 M3 M3 M3 M3 M2 M2 M2 W3 W2", // 16, mixed
         "M3 M3 M3 M3 M3 M3 M3 M3", // 17, melee only
-        "W3 W3 W3 W3 W3 W3 W2 W2 W1 W1 W1", // 18, archers only
-        "M4 M4 M3 M3 W3 W3 W2 W2", // 19, a few strong of both kinds
-        "M3 M3 M3 M3 M3 M2 M2 M2 M2 W2 W2 W2 W2", // 20, many weak
+        "W3 W3 W3 W3 W3 W3 W2 W2 W1 W1", // 18, archers only
+        "M4 M4 M3 M3 W3 W3 W2 W1", // 19, a few strong of both kinds
+        "M3 M3 M3 M3 M3 M2 M2 M2 M2 M2 W2 W2 W2 W2", // 20, many weak
         "M4 M4 M3 M3 M3 M3 W3 W3", // 21, mixed
-        "M4 M4 M4 M4 M3 M3 M3", // 22, melee only
-        "W4 W4 W4 W4 W3 W2 W1 W1", // 23, archers only
-        "M5 M4 M4", // 24, a few strong
-        "M3 M3 M3 M3 M3 M3 M3 M3 M2 W3 W2 W2 W2", // 25, many weak
-        "M4 M4 M4 M4 M3 W3 W3 W2", // 26, mixed
+        "M4 M4 M4 M4 M3 M3", // 22, melee only
+        "W4 W4 W4 W4 W3 W2 W2 W1", // 23, archers only
+        "M5 M5 M4 M2", // 24, a few strong
+        "M3 M3 M3 M3 M3 M3 M3 M3 M3 W3 W3 W2 W2", // 25, many weak
+        "M4 M4 M4 M4 M3 W3 W3 W3", // 26, mixed
         "M4 M4 M4 M4 M3 M3 M3 M2 M2", // 27, melee only
         "W4 W4 W4 W4 W4 W4 W3", // 28, archers only
-        "M5 M4 M4 W4 W4", // 29, a few strong of both kinds
+        "M5 M4 M4 M1 W5 W4", // 29, a few strong of both kinds
         "M3 M3 M3 M3 M3 M3 M3 M3 M3 M3 W3 W3 W3 W3", // 30, many weak
-        "M4 M4 M4 M4 M4 M3 W3 W3 W3", // 31, mixed
-        "M4 M4 M4 M4 M4 M4 M3 M3", // 32, melee only
-        "W4 W4 W4 W4 W3 W3 W3 W3 W1 W1", // 33, archers only
-        "M5 M5 M4 M3 M3", // 34, a few strong
+        "M4 M4 M4 M4 M4 M3 W4 W3 W3", // 31, mixed
+        "M4 M4 M4 M4 M4 M4 M4 M3", // 32, melee only
+        "W4 W4 W4 W4 W3 W3 W3 W3 W2 W2", // 33, archers only
+        "M5 M5 M4 M4 M3 M1", // 34, a few strong
         "M4 M4 M3 M3 M3 M3 M3 M3 M3 W3 W3 W3 W3 W3", // 35, many weak
-        "M4 M4 M4 M4 M4 M3 M2 W4 W3 W3 W1", // 36, mixed
-        "M4 M4 M4 M4 M4 M4 M4 M3 M3", // 37, melee only
-        "W4 W4 W4 W4 W4 W4 W3 W3 W3", // 38, archers only
-        "M5 M5 M5 W4 W4 W3", // 39, a few strong of both kinds
+        "M4 M4 M4 M4 M4 M3 M2 W4 W3 W3 W2 W1", // 36, mixed
+        "M4 M4 M4 M4 M4 M4 M4 M4 M3", // 37, melee only
+        "W4 W4 W4 W4 W4 W4 W4 W4 W3", // 38, archers only
+        "M5 M5 M5 W4 W4 W4 W2", // 39, a few strong of both kinds
         "M4 M4 M4 M4 M3 M3 M3 M3 M3 M3 W3 W3 W3 W3", // 40, many weak
     };
 
