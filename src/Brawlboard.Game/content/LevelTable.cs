@@ -41,16 +41,16 @@ public static class LevelTable
         "W4 W4 W4 W4 W3 W2 W2 W1", // 23, archers only
         "M5 M5 M4 M2", // 24, a few strong
         "M3 M3 M3 M3 M3 M3 M3 M3 M3 W3 W3 W2 W2", // 25, many weak
-        "M4 M4 M4 M4 M3 W3 W3 W3", // 26, mixed
+        "M4 M4 M4 M4 M3 W4 W3 W3", // 26, mixed
         "M4 M4 M4 M4 M3 M3 M3 M2 M2", // 27, melee only
         "W4 W4 W4 W4 W4 W4 W3", // 28, archers only
         "M5 M4 M4 M1 W5 W4", // 29, a few strong of both kinds
         "M3 M3 M3 M3 M3 M3 M3 M3 M3 M3 W3 W3 W3 W3", // 30, many weak
         "M4 M4 M4 M4 M4 M3 W4 W3 W3", // 31, mixed
         "M4 M4 M4 M4 M4 M4 M4 M3", // 32, melee only
-        "W4 W4 W4 W4 W3 W3 W3 W3 W2 W2", // 33, archers only
+        "W4 W4 W4 W4 W3 W3 W3 W3 W3 W2", // 33, archers only
         "M5 M5 M4 M4 M3 M1", // 34, a few strong
-        "M4 M4 M3 M3 M3 M3 M3 M3 M3 W3 W3 W3 W3 W3", // 35, many weak
+        "M4 M4 M3 M3 M3 M3 M3 M3 M3 M1 W3 W3 W3 W3 W3", // 35, many weak
         "M4 M4 M4 M4 M4 M3 M2 W4 W3 W3 W2 W1", // 36, mixed
         "M4 M4 M4 M4 M4 M4 M4 M4 M3", // 37, melee only
         "W4 W4 W4 W4 W4 W4 W4 W4 W3", // 38, archers only
