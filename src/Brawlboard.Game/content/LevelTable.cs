@@ -49,7 +49,7 @@ public static class LevelTable
         "M4 M4 M4 M4 M4 M3 W4 W3 W3", // 31, mixed
         "M4 M4 M4 M4 M4 M4 M4 M3", // 32, melee only
         "W4 W4 W4 W4 W3 W3 W3 W3 W3 W2", // 33, archers only
-        "M5 M5 M4 M4 M3 M1", // 34, a few strong
+        "M5 M5 M4 M4 M3 M2", // 34, a few strong
         "M4 M4 M3 M3 M3 M3 M3 M3 M3 M1 W3 W3 W3 W3 W3", // 35, many weak
         "M4 M4 M4 M4 M4 M3 M2 W4 W3 W3 W2 W1", // 36, mixed
         "M4 M4 M4 M4 M4 M4 M4 M4 M3", // 37, melee only
