@@ -8,7 +8,7 @@ namespace Brawlboard.Bench.Engine;
 /// takes on its way to the screen), against the bare copy of the same pixels, measured side by side.
 /// </summary>
 [MemoryDiagnoser]
-public class CameraFrameBenchmarks
+public class CameraFrameBenchmarks : IDisposable
 {
     private const int Width = 640;
     private const int Height = 480;
@@ -52,10 +52,11 @@ public class CameraFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         texture.Stop();
         host.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(Baseline = true)]

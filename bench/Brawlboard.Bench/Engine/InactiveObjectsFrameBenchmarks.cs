@@ -9,7 +9,7 @@ namespace Brawlboard.Bench.Engine;
 /// must cost nothing per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class InactiveObjectsFrameBenchmarks
+public class InactiveObjectsFrameBenchmarks : IDisposable
 {
     public const int ActiveObjects = 100;
 
@@ -36,7 +36,11 @@ public class InactiveObjectsFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Frame_of_100_active_objects() => host.Step();

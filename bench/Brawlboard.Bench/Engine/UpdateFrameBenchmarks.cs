@@ -8,7 +8,7 @@ namespace Brawlboard.Bench.Engine;
 /// The frame time divided by 1000 is the engine's cost per Update call; a frame in steady state allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class UpdateFrameBenchmarks
+public class UpdateFrameBenchmarks : IDisposable
 {
     public const int Behaviours = 1000;
 
@@ -26,7 +26,11 @@ public class UpdateFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Frame_of_1000_updating_behaviours() => host.Step();

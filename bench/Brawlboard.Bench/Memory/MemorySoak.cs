@@ -79,13 +79,13 @@ internal static partial class MemorySoak
             BuiltProgram.Stop(process);
             lock (resident)
             {
-                if (code != 0 || !resident.ContainsKey(Checkpoints[0]))
+                if (code != 0 || !resident.TryGetValue(Checkpoints[0], out long first))
                 {
                     Console.Error.WriteLine($"memory soak: the game ended with exit code {code} before the checkpoints were read");
                     return 1;
                 }
                 int last = resident.Keys.Max();
-                double growth = (double)resident[last] / resident[Checkpoints[0]] - 1;
+                double growth = (double)resident[last] / first - 1;
                 Console.WriteLine(FormattableString.Invariant(
                     $"  after {last} against after {Checkpoints[0]}: {growth * 100:+0.0;-0.0} % (bar {Bar * 100:0} %): {(growth <= Bar ? "within" : "OVER")}"));
                 return growth <= Bar ? 0 : 3;

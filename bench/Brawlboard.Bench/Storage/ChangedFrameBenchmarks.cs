@@ -9,7 +9,7 @@ namespace Brawlboard.Bench.Storage;
 /// one store folder serve every iteration; each frame changes the coins, as a paying hit in battle does.
 /// </summary>
 [MemoryDiagnoser]
-public class ChangedFrameBenchmarks
+public class ChangedFrameBenchmarks : IDisposable
 {
     public enum Store { InMemory, DiskOnMainThread, DiskInBackground }
 
@@ -36,10 +36,11 @@ public class ChangedFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         host.Dispose();
         Directory.Delete(folder, recursive: true);
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark]

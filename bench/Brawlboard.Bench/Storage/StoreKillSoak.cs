@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Brawlboard.Desktop.Services;
 using Brawlboard.Engine;
 
@@ -63,7 +64,7 @@ internal static class StoreKillSoak
         {
             if (e.Data is null) return;
             if (e.Data.StartsWith("start ", StringComparison.Ordinal)) begun = true;
-            if (e.Data.StartsWith("saved ", StringComparison.Ordinal)) Interlocked.Exchange(ref saved, long.Parse(e.Data[6..]));
+            if (e.Data.StartsWith("saved ", StringComparison.Ordinal)) Interlocked.Exchange(ref saved, long.Parse(e.Data[6..], CultureInfo.InvariantCulture));
         };
         writer.BeginOutputReadLine();
         Thread.Sleep(afterMs);

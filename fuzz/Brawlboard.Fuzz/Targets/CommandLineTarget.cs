@@ -10,8 +10,8 @@ public static class CommandLineTarget
     {
         var args = input.Length == 0 ? [] : Encoding.UTF8.GetString(input).Split('\0');
         var result = CommandLine.Parse(args);
-        FuzzFault.Unless((result.Options is null) != (result.Error is null), "the command line gave both options and an error, or neither");
+        FuzzFaultException.Unless((result.Options is null) != (result.Error is null), "the command line gave both options and an error, or neither");
         if (result.Error is { } error)
-            FuzzFault.Unless(!error.Any(char.IsControl), "an error message holds a control character from the arguments");
+            FuzzFaultException.Unless(!error.Any(char.IsControl), "an error message holds a control character from the arguments");
     }
 }

@@ -19,15 +19,15 @@ public sealed class FuzzRecord
     /// <summary>Throws when a text or a sequence anywhere in the tree is null: the mapper promises neither is.</summary>
     public void CheckNoNulls()
     {
-        FuzzFault.Unless(Text is not null && Numbers is not null && Texts is not null && Children is not null && Points is not null,
+        FuzzFaultException.Unless(Text is not null && Numbers is not null && Texts is not null && Children is not null && Points is not null,
             "a text or sequence of a mapped record is null");
-        FuzzFault.Unless(Texts!.All(t => t is not null), "a text in a mapped list is null");
+        FuzzFaultException.Unless(Texts!.All(t => t is not null), "a text in a mapped list is null");
         Spot.CheckNoNulls();
         foreach (var point in Points!) point.CheckNoNulls();
         Child?.CheckNoNulls();
         foreach (var child in Children!)
         {
-            FuzzFault.Unless(child is not null, "a record in a mapped array is null");
+            FuzzFaultException.Unless(child is not null, "a record in a mapped array is null");
             child!.CheckNoNulls();
         }
     }
@@ -39,5 +39,5 @@ public struct FuzzPoint
     public float y;
     public string label;
 
-    public readonly void CheckNoNulls() => FuzzFault.Unless(label is not null, "a text of a mapped struct is null");
+    public readonly void CheckNoNulls() => FuzzFaultException.Unless(label is not null, "a text of a mapped struct is null");
 }

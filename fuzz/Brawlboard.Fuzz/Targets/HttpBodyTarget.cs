@@ -18,8 +18,8 @@ public static class HttpBodyTarget
         var handler = new DownloadHandler();
         handler.Receive(body, string.IsNullOrEmpty(contentType) ? null : contentType);
         string text = handler.text;
-        FuzzFault.Unless(text is not null, "the body's text is null");
-        FuzzFault.Unless(ReferenceEquals(handler.data, body), "the body's bytes are not the ones received");
+        FuzzFaultException.Unless(text is not null, "the body's text is null");
+        FuzzFaultException.Unless(ReferenceEquals(handler.data, body), "the body's bytes are not the ones received");
 
         JsonMapper.TryFromJson(text!, out Data promotion, out _);
         JsonObjectTarget.CheckPromotion(promotion);

@@ -11,7 +11,7 @@ public static class JsonArrayTarget
     {
         string text = Encoding.UTF8.GetString(input);
         JsonMapper.TryFromJsonArray(text, out FuzzRecord[] records, out _);
-        FuzzFault.Unless(records is not null, "the mapped array is null");
+        FuzzFaultException.Unless(records is not null, "the mapped array is null");
         foreach (var record in records!) record.CheckNoNulls();
         CheckCatalogue(JsonArrayHelper.FromJsonArray<Demo.Game>(text));
     }
@@ -19,7 +19,7 @@ public static class JsonArrayTarget
     public static void CheckCatalogue(Demo.Game[]? games)
     {
         foreach (var game in games ?? [])
-            FuzzFault.Unless(game.Name is not null && game.Description is not null && game.IconUrl is not null && game.GameUrl is not null,
+            FuzzFaultException.Unless(game.Name is not null && game.Description is not null && game.IconUrl is not null && game.GameUrl is not null,
                 "a text of a catalogue entry is null");
     }
 }

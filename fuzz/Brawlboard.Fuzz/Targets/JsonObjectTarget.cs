@@ -17,6 +17,6 @@ public static class JsonObjectTarget
     }
 
     public static void CheckPromotion(Data promotion) =>
-        FuzzFault.Unless(promotion.Active is not null && promotion.Name is not null && promotion.ImageIcon is not null
+        FuzzFaultException.Unless(promotion.Active is not null && promotion.Name is not null && promotion.ImageIcon is not null
             && promotion.ImageStart is not null && promotion.IdGame is not null, "a text of the promotion record is null");
 }

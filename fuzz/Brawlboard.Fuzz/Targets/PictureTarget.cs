@@ -15,11 +15,11 @@ public static class PictureTarget
     {
         var picture = new Texture2D(1, 1);
         if (!picture.LoadImage(input)) return;
-        FuzzFault.Unless(picture.GetRawTextureData().Length == picture.width * picture.height * 4,
+        FuzzFaultException.Unless(picture.GetRawTextureData().Length == picture.width * picture.height * 4,
             $"a {picture.width} x {picture.height} picture holds {picture.GetRawTextureData().Length} bytes");
         if (picture.width * picture.height > MaxCachedPixels) return;
         var cached = new Texture2D(1, 1);
-        FuzzFault.Unless(cached.LoadImage(picture.EncodeToJPG()), "a cached picture does not load again");
-        FuzzFault.Unless(cached.width == picture.width && cached.height == picture.height, "a cached picture changed its size");
+        FuzzFaultException.Unless(cached.LoadImage(picture.EncodeToJPG()), "a cached picture does not load again");
+        FuzzFaultException.Unless(cached.width == picture.width && cached.height == picture.height, "a cached picture changed its size");
     }
 }

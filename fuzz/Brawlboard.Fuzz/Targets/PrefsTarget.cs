@@ -21,9 +21,9 @@ public static class PrefsTarget
         store.SetInt(Marker, 1);
         store.Save();
         store.WaitForWrites();
-        FuzzFault.Unless(store.WriteFailure is null, $"a store opened from a good file cannot save it: {store.WriteFailure}");
+        FuzzFaultException.Unless(store.WriteFailure is null, $"a store opened from a good file cannot save it: {store.WriteFailure}");
         var reopened = PrefsStore.Open(folder, _ => { }, PrefsWrites.OnCallerThread, notices.Add);
-        FuzzFault.Unless(notices.Count == 0, $"the store's own file opens as damaged: {string.Join(" ", notices)}");
-        FuzzFault.Unless(reopened.GetInt(Marker) == 1, "the saved value is not read back");
+        FuzzFaultException.Unless(notices.Count == 0, $"the store's own file opens as damaged: {string.Join(" ", notices)}");
+        FuzzFaultException.Unless(reopened.GetInt(Marker) == 1, "the saved value is not read back");
     }
 }

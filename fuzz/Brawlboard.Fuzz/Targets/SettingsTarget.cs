@@ -13,8 +13,8 @@ public static class SettingsTarget
         using var host = new HeadlessHost();
         DataDirectory.Install(host.Engine, folder);
         var settings = GameSettings.Current;
-        FuzzFault.Unless(ReferenceEquals(settings, GameSettings.Current), "the settings are read again at every use");
-        FuzzFault.Unless(settings.RateUs is not null && settings.MoreGamesJson is not null && settings.privacyLink is not null
+        FuzzFaultException.Unless(ReferenceEquals(settings, GameSettings.Current), "the settings are read again at every use");
+        FuzzFaultException.Unless(settings.RateUs is not null && settings.MoreGamesJson is not null && settings.privacyLink is not null
             && settings.feed_url is not null && settings.probe_url is not null && settings.store_host is not null,
             "a setting is null");
     }

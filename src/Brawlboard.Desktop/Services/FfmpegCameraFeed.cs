@@ -12,7 +12,7 @@ public sealed class FfmpegCameraFeed(string cameraName, FfmpegProgram ffmpeg, Ca
 {
     private FfmpegCapture? capture;
     private byte[] taken = [];
-    private Color32[] pixels = [];
+    private Color32[] frame = [];
 
     public int RotationAngle => 0;
     public bool VerticallyMirrored => false;
@@ -33,19 +33,19 @@ public sealed class FfmpegCameraFeed(string cameraName, FfmpegProgram ffmpeg, Ca
         capture = null;
     }
 
-    public bool TryReadFrame(double time, out int width, out int height, out Color32[] framePixels)
+    public bool TryReadFrame(double time, out int width, out int height, out Color32[] pixels)
     {
         width = height = 0;
-        framePixels = pixels;
+        pixels = frame;
         if (capture is null) return false;
         while (capture.TryTakeNote(out var note)) Log.Write(note);
         if (!capture.TryTake(ref taken, out width, out height)) return false;
-        if (pixels.Length != width * height) pixels = new Color32[width * height];
+        if (frame.Length != width * height) frame = new Color32[width * height];
         // ffmpeg writes the top row first; a feed hands the bottom row first.
         var rows = MemoryMarshal.Cast<byte, Color32>(taken.AsSpan(0, width * height * 4));
         for (int y = 0; y < height; y++)
-            rows.Slice((height - 1 - y) * width, width).CopyTo(pixels.AsSpan(y * width, width));
-        framePixels = pixels;
+            rows.Slice((height - 1 - y) * width, width).CopyTo(frame.AsSpan(y * width, width));
+        pixels = frame;
         return true;
     }
 }

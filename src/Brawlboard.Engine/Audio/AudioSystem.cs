@@ -68,11 +68,11 @@ public sealed class AudioSystem : IFrameSystem
         sounding.Remove(source);
     }
 
-    public void RunFrame(EngineRuntime running)
+    public void RunFrame(EngineRuntime engine)
     {
         if (paused) return;
-        double step = running.Clock.DeltaTime;
-        int frame = running.Clock.FrameCount;
+        double step = engine.Clock.DeltaTime;
+        int frame = engine.Clock.FrameCount;
         // Backwards, so that an ended source can take the last one's place without skipping any.
         for (int i = sounding.Count - 1; i >= 0; i--)
         {

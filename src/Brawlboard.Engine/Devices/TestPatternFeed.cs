@@ -36,11 +36,11 @@ public sealed class TestPatternFeed : ICameraFeed
 
     public void Stop() => running = false;
 
-    public bool TryReadFrame(double time, out int frameWidth, out int frameHeight, out Color32[] framePixels)
+    public bool TryReadFrame(double time, out int width, out int height, out Color32[] pixels)
     {
-        frameWidth = width;
-        frameHeight = height;
-        framePixels = pixels;
+        width = this.width;
+        height = this.height;
+        pixels = this.pixels;
         if (!running) return false;
         long frame = (long)Math.Floor((time - startedAt) * fps + 1e-9);
         if (frame <= lastFrame) return false;

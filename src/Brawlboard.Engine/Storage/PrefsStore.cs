@@ -9,7 +9,7 @@ namespace Brawlboard.Engine;
 /// failed one again. Nothing here throws into game code: a file that cannot be read is moved aside and the backup
 /// used, a disk that refuses writes costs one log line and the values stay in memory.
 /// </summary>
-public sealed class PrefsStore : IFrameSystem, IQuitHandler
+public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
 {
     public const string FileName = "prefs.json";
 
@@ -148,8 +148,11 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler
         writer.WaitUntilIdle();
         if (HasUnsavedChanges) writer.WriteNow(changes, Snapshot());
         ReportWriter();
-        writer.Dispose();
+        Dispose();
     }
+
+    /// <summary>Stops the writer's thread. Quitting does this after the last write; a store let go without a quit loses what its writer had not written.</summary>
+    public void Dispose() => writer?.Dispose();
 
     /// <summary>
     /// Hands the changes over. At a frame's end only when the writer is idle: while it writes, later changes wait

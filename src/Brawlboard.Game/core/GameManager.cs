@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brawlboard.Engine;
 
 namespace Brawlboard.Game;
@@ -47,7 +48,7 @@ public sealed class GameManager : Behaviour
         if (Input.GetKeyDown(KeyCode.M))
         {
             SetWarriorCount(GetWarriorCount() + 1);
-            Log.Write(GetWarriorCount().ToString());
+            Log.Write(GetWarriorCount().ToString(CultureInfo.InvariantCulture));
             ReloadActiveScene();
         }
         if (Input.GetKeyDown(KeyCode.N))

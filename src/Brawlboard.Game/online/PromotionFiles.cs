@@ -1,3 +1,4 @@
+using System.Buffers;
 using Brawlboard.Engine;
 
 namespace Brawlboard.Game;
@@ -14,11 +15,11 @@ internal static class PromotionFiles
     public const string Icon = "icon";
     public const string Start = "start";
 
-    private static readonly char[] Refused = ['/', '\\', ':', '*', '?', '"', '<', '>', '|'];
+    private static readonly SearchValues<char> Refused = SearchValues.Create("/\\:*?\"<>|");
 
     public static bool IsUsableIdentifier(string id)
     {
-        if (id.IndexOfAny(Refused) >= 0) return false;
+        if (id.AsSpan().IndexOfAny(Refused) >= 0) return false;
         foreach (char c in id)
             if (char.IsControl(c) || char.IsSurrogate(c)) return false;
         // The start picture's is the longer of the two names.

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Numerics;
 using Brawlboard.Engine;
 
@@ -185,7 +186,7 @@ public static class UnitModels
         var badge = new GameObject("Level Badge", healthCanvas.transform);
         badge.transform.localPosition = new Vector3(-0.62f, 0f, 0f);
         var text = badge.AddComponent<TextMesh>();
-        text.text = level.ToString();
+        text.text = level.ToString(CultureInfo.InvariantCulture);
         text.anchor = TextAnchor.MiddleCenter;
         text.characterSize = 0.35f;
         text.fontSize = 10;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brawlboard.Engine;
 
 namespace Brawlboard.Game;
@@ -25,6 +26,6 @@ public sealed class NewCharacterWarrior : Behaviour
         int n = GameManager.instance!.GetWarriorCount();
         int entry = n - ScreenShapes.FirstUnlockLevel;
         if (entry >= 0 && entry < list_warriors.Count) list_warriors[entry].SetActive(true);
-        Log.Write(n.ToString());
+        Log.Write(n.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Brawlboard.Engine;
 
 namespace Brawlboard.Game;
@@ -100,7 +101,7 @@ public sealed partial class UiManager : Behaviour, IBoardScreen, IBattleScreen
         }
         else
         {
-            SetText(PriceLabel(kind), Price(kind).ToString());
+            SetText(PriceLabel(kind), Price(kind).ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -124,7 +125,7 @@ public sealed partial class UiManager : Behaviour, IBoardScreen, IBattleScreen
         Store.SetCoins(Store.GetCoins() - price);
         ShowCoins();
         SetPrice(kind, price + PriceStep);
-        SetText(PriceLabel(kind), Price(kind).ToString());
+        SetText(PriceLabel(kind), Price(kind).ToString(CultureInfo.InvariantCulture));
         SwapToVideoWhenShort(kind);
         SwapToVideoWhenShort(kind == UnitKind.monster ? UnitKind.warrior : UnitKind.monster);
     }

@@ -33,11 +33,11 @@ public sealed class RaylibAudioOutputTests : IDisposable
         : !File.Exists(SystemConfig) || !NativeLibrary.TryLoad("libasound.so.2", out _) ? "the Linux sound library is not installed"
         : null;
 
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
+    [DllImport("libc", EntryPoint = "setenv", BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int SetNativeEnvironment([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
-    [DllImport("libc", EntryPoint = "unsetenv")]
-    private static extern int UnsetNativeEnvironment(string name);
+    [DllImport("libc", EntryPoint = "unsetenv", BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int UnsetNativeEnvironment([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport("libc", EntryPoint = "dup")]
     private static extern int Dup(int fd);
@@ -56,21 +56,21 @@ public sealed class RaylibAudioOutputTests : IDisposable
         string stderrFile = Path.Combine(folder, "stderr.txt");
         // The library reads the variable from the native environment, which Environment.SetEnvironmentVariable does not change.
         string? previous = Environment.GetEnvironmentVariable(ConfigVariable);
-        SetNativeEnvironment(ConfigVariable, $"{SystemConfig}:{config}", 1);
+        Assert.Equal(0, SetNativeEnvironment(ConfigVariable, $"{SystemConfig}:{config}", 1));
         int savedStderr = Dup(2);
         RaylibAudioOutput output;
         try
         {
             using var capture = new FileStream(stderrFile, FileMode.Create);
-            Dup2((int)capture.SafeFileHandle.DangerousGetHandle(), 2);
+            Assert.Equal(2, Dup2((int)capture.SafeFileHandle.DangerousGetHandle(), 2));
             output = RaylibAudioOutput.Open(windowMinimised);
         }
         finally
         {
-            Dup2(savedStderr, 2);
-            Close(savedStderr);
-            if (previous is null) UnsetNativeEnvironment(ConfigVariable);
-            else SetNativeEnvironment(ConfigVariable, previous, 1);
+            // Putting things back as they were: nothing is left to do if that fails.
+            _ = Dup2(savedStderr, 2);
+            _ = Close(savedStderr);
+            _ = previous is null ? UnsetNativeEnvironment(ConfigVariable) : SetNativeEnvironment(ConfigVariable, previous, 1);
         }
         stderr = File.ReadAllText(stderrFile);
         return output;

@@ -5,7 +5,7 @@ using Brawlboard.Engine;
 namespace Brawlboard.Desktop.Tests.Drawing;
 
 /// <summary>Who gets the pointer while the house-ad layer shows, and its close button, frame by frame.</summary>
-public class OverlayPointerTests : IDisposable
+public sealed class OverlayPointerTests : IDisposable
 {
     private static readonly OverlayLayout Layout = new(540, 960);
     private static readonly Vector2 OnClose = Centre(Layout.CloseButton);

@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Brawlboard.Desktop.Tests.Drawing;
 
 /// <summary>The shake moves the whole 3D picture by its pixels, near and far alike, and only while it runs.</summary>
-public class ScreenShakeTests : IDisposable
+public sealed class ScreenShakeTests : IDisposable
 {
     private const int Width = 540;
     private const int Height = 960;

@@ -48,7 +48,7 @@ public class DragMergeWindowTests : IClassFixture<XvfbDisplay>
             && s.GetValueOrDefault("count_monster") == 2;
         Wait.Until(() => Merged(saved = window.StoredNumbers()), TimeSpan.FromSeconds(10));
 
-        Assert.True(Merged(saved), "no merge saved; the store holds " + string.Join(", ", saved.Where(e => e.Key.StartsWith("monster_type") || e.Key == "count_monster").Select(e => $"{e.Key}={e.Value}"))
+        Assert.True(Merged(saved), "no merge saved; the store holds " + string.Join(", ", saved.Where(e => e.Key.StartsWith("monster_type", StringComparison.Ordinal) || e.Key == "count_monster").Select(e => $"{e.Key}={e.Value}"))
             + "\ngame output:\n" + window.Game.Stdout);
         Assert.Equal(1, Enumerable.Range(0, BoardSize.SlotCount).Count(i => saved.GetValueOrDefault("monster_type" + i) != 0));
 

@@ -75,7 +75,7 @@ public class OnlineWindowTests : IClassFixture<XvfbDisplay>
                     && File.ReadAllText(StoredPrefs.PathIn(promotion.DataDir)).Contains("com.brawlboard.demo.starfall"), Timeout));
                 promotion.RequestClose();
                 Assert.Equal(0, promotion.Game.WaitForExit(Timeout));
-                foreach (var file in Directory.GetFiles(promotion.DataDir).Where(f => Path.GetFileName(f) is var n && (n.StartsWith("cache") || n == PrefsStore.FileName)))
+                foreach (var file in Directory.GetFiles(promotion.DataDir).Where(f => Path.GetFileName(f) is var n && (n.StartsWith("cache", StringComparison.Ordinal) || n == PrefsStore.FileName)))
                     File.Copy(file, Path.Combine(saved, Path.GetFileName(file)));
             }
 

@@ -153,7 +153,7 @@ public class ReliabilityWindowTests : IClassFixture<XvfbDisplay>
         else
         {
             WaitForLine(window, "files: ");
-            Assert.Single(window.Game.Stdout.Split('\n'), l => l.StartsWith("files: "));
+            Assert.Single(window.Game.Stdout.Split('\n'), l => l.StartsWith("files: ", StringComparison.Ordinal));
             Assert.Empty(Directory.GetFileSystemEntries(outside.Path));
             Assert.DoesNotContain("screenshot saved", window.Game.Stdout);
         }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Brawlboard.Engine.Tests.Audio;
 
 [Collection(Allocations.Alone)]
@@ -80,7 +82,7 @@ public class AudioSourceTests
     {
         var (host, source) = HostWithSource(HalfSecond());
         using var _ = host;
-        var script = calls.Split('|').Select(c => c.Split(':')).ToDictionary(c => int.Parse(c[0]), c => c[1]);
+        var script = calls.Split('|').Select(c => c.Split(':')).ToDictionary(c => int.Parse(c[0], CultureInfo.InvariantCulture), c => c[1]);
         int start = host.Engine.Clock.FrameCount;
 
         for (int frame = 0; frame <= 60; frame++)
@@ -202,7 +204,7 @@ public class AudioSourceTests
             return s;
         }).ToList();
         source.Play();
-        IFrameSystem system = AudioSystem.Of(host.Engine);
+        var system = AudioSystem.Of(host.Engine);
         host.Step();
 
         Assert.Equal(0, Allocations.Of(() =>

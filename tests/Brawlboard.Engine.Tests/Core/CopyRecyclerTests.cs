@@ -103,7 +103,7 @@ public class CopyRecyclerTests
         if (change == Change.RuntimeList) template.AddComponent<Keeper>();
         var first = EngineObject.Instantiate(template);
         if (change == Change.ComponentAdded) first.AddComponent<Probe>();
-        if (change == Change.ChildAdded) new GameObject("extra", first.transform);
+        if (change == Change.ChildAdded) _ = new GameObject("extra", first.transform);
         EngineObject.Destroy(first);
         host.Step(3);
 

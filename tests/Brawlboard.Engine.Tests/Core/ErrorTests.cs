@@ -68,7 +68,7 @@ public class ErrorTests
         using var host = Build(at, throwOnError: false);
         host.Step(6);
 
-        var errors = host.Log.Where(l => l.StartsWith("exception in")).ToList();
+        var errors = host.Log.Where(l => l.StartsWith("exception in", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(errors);
         Assert.StartsWith($"exception in {where}: InvalidOperationException: boom", errors[0]);
         Assert.DoesNotContain('\n', errors[0]);

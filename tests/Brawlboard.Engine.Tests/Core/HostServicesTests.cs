@@ -1,6 +1,6 @@
 namespace Brawlboard.Engine.Tests.Core;
 
-public class HostServicesTests : IDisposable
+public sealed class HostServicesTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("brawlboard-host-services-").FullName;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brawlboard.Engine.Tests.Core;
 
-public class TransformTests : IDisposable
+public sealed class TransformTests : IDisposable
 {
     private readonly HeadlessHost host = TestHost.With(() => { });
 

@@ -4,7 +4,7 @@ namespace Brawlboard.Engine.Tests.Input;
 
 using Input = Brawlboard.Engine.Input;
 
-public class InputTests : IDisposable
+public sealed class InputTests : IDisposable
 {
     private readonly HeadlessHost host = new(new SceneList().Add("empty", () => { }));
 

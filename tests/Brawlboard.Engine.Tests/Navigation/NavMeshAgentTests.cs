@@ -117,8 +117,8 @@ public class NavMeshAgentTests
                 sent = agent.SetDestination(far);
                 break;
         }
-        Assert.True(sent || how.EndsWith("then sent"));
-        Assert.False(sent && how.EndsWith("then sent"));
+        Assert.True(sent || how.EndsWith("then sent", StringComparison.Ordinal));
+        Assert.False(sent && how.EndsWith("then sent", StringComparison.Ordinal));
         Assert.False(agent.hasPath);
         Assert.Equal(0f, agent.remainingDistance);
 

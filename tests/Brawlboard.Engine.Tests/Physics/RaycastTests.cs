@@ -168,12 +168,17 @@ public class RaycastTests
         });
         Assert.True(Physics.Raycast(Down(0f, 0f), out _));
 
+        void Destroyed()
+        {
+            EngineObject.Destroy(box.gameObject);
+            host.Step();
+        }
         Action back = how switch
         {
-            "collider disabled" => () => { box.enabled = false; },
+            "collider disabled" => () => box.enabled = false,
             "object inactive" => () => box.gameObject.SetActive(false),
             "parent inactive" => () => parent.SetActive(false),
-            _ => () => { EngineObject.Destroy(box.gameObject); host.Step(); },
+            _ => Destroyed,
         };
         back();
         Assert.False(Physics.Raycast(Down(0f, 0f), out _));

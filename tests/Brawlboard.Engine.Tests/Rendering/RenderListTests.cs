@@ -6,7 +6,7 @@ public class RenderListTests
 {
     private static HeadlessHost HostWith(Action build)
     {
-        var host = new HeadlessHost(new SceneList().Add("test", build).Add("other", () => new GameObject("empty")));
+        var host = new HeadlessHost(new SceneList().Add("test", build).Add("other", () => _ = new GameObject("empty")));
         host.LoadScene("test");
         return host;
     }

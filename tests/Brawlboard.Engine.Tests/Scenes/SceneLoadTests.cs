@@ -77,15 +77,14 @@ public class SceneLoadTests
     public void Kept_objects_survive_loads_and_wake_once_with_the_scene_that_made_them()
     {
         GameObject keeper = null!;
-        using var host = TestHost.With(
-            ("menu", () =>
-            {
-                keeper = new GameObject("keeper");
-                keeper.AddComponent<Probe>();
-                EngineObject.DontDestroyOnLoad(keeper);
-                new GameObject("local").AddComponent<Probe>();
-            }),
-            ("game", Game));
+        void KeeperMenu()
+        {
+            keeper = new GameObject("keeper");
+            keeper.AddComponent<Probe>();
+            EngineObject.DontDestroyOnLoad(keeper);
+            new GameObject("local").AddComponent<Probe>();
+        }
+        using var host = TestHost.With(("menu", KeeperMenu), ("game", Game));
         Assert.Equal(["keeper.Awake", "keeper.OnEnable", "local.Awake", "local.OnEnable"], Calls.Take().Order());
 
         SceneManager.LoadScene("game");

@@ -221,7 +221,7 @@ public sealed class PrefsStoreTests : IDisposable
         host.Step();
         Assert.Equal(1, StoredInt("coin"));
         Assert.NotNull(Store(host).WriteFailure);
-        Assert.Single(host.Log, l => l.StartsWith("prefs: cannot write"));
+        Assert.Single(host.Log, l => l.StartsWith("prefs: cannot write", StringComparison.Ordinal));
 
         // Space comes back before the player quits.
         File.Delete(filler);
@@ -288,7 +288,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(7, Prefs.GetInt("coin"));
         Assert.Equal("kept", Prefs.GetString("name_server"));
         Assert.Equal(content, File.ReadAllBytes(PrefsPath + ".broken-1"));
-        var line = Assert.Single(host.Log, l => l.StartsWith("prefs:"));
+        var line = Assert.Single(host.Log, l => l.StartsWith("prefs:", StringComparison.Ordinal));
         Assert.Contains("prefs.json.broken-1", line);
         Assert.Contains("restored from the backup", Notices.Of(host.Engine).Current);
         // The restored values are written back as the main file at the first frame end.
@@ -319,7 +319,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(Prefs.HasKey("coin"));
         Assert.Equal("{\"coin\": ", File.ReadAllText(PrefsPath + ".broken-2"));
         Assert.True(File.Exists(PrefsPath + ".bak.broken-1"));
-        Assert.Equal(2, host.Log.Count(l => l.StartsWith("prefs:")));
+        Assert.Equal(2, host.Log.Count(l => l.StartsWith("prefs:", StringComparison.Ordinal)));
         Assert.Contains("could not be read", Notices.Of(host.Engine).Current);
     }
 
@@ -356,7 +356,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.Equal(3, Prefs.GetInt("coin"));
         Assert.Equal(1, StoredInt("coin"));
-        Assert.Single(host.Log, l => l.StartsWith("prefs: cannot write"));
+        Assert.Single(host.Log, l => l.StartsWith("prefs: cannot write", StringComparison.Ordinal));
         Assert.Equal(["Progress cannot be saved right now; it is kept until the game closes."], Notices.Of(host.Engine).Recent);
 
         disk.MakeWritable();
@@ -387,7 +387,7 @@ public sealed class PrefsStoreTests : IDisposable
         host.Step();
 
         Assert.True(StoredInt("coin") == 2, kind);
-        Assert.DoesNotContain(host.Log, l => l.StartsWith("prefs: cannot write"));
+        Assert.DoesNotContain(host.Log, l => l.StartsWith("prefs: cannot write", StringComparison.Ordinal));
         Assert.DoesNotContain(Directory.GetFiles(prefsFolder), f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
 

@@ -273,21 +273,20 @@ public class CoroutineTests
         Assert.Empty(log);
         Assert.True(onInactive.isDone);
         Assert.True(onTemplate.isDone);
-        Assert.Equal(2, host.Log.Count(l => l.StartsWith("StartCoroutine:")));
+        Assert.Equal(2, host.Log.Count(l => l.StartsWith("StartCoroutine:", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void A_scene_change_drops_coroutines_but_kept_objects_keep_theirs()
     {
         Runner local = null!, kept = null!;
-        using var host = TestHost.With(
-            ("first", () =>
-            {
-                local = new GameObject("local").AddComponent<Runner>();
-                kept = new GameObject("kept").AddComponent<Runner>();
-                EngineObject.DontDestroyOnLoad(kept.gameObject);
-            }),
-            ("second", () => { }));
+        void First()
+        {
+            local = new GameObject("local").AddComponent<Runner>();
+            kept = new GameObject("kept").AddComponent<Runner>();
+            EngineObject.DontDestroyOnLoad(kept.gameObject);
+        }
+        using var host = TestHost.With(("first", First), ("second", () => { }));
         int localTicks = 0, keptTicks = 0;
         static IEnumerator Count(Action tick)
         {

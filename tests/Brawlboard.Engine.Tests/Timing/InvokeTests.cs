@@ -75,15 +75,14 @@ public class InvokeTests
     public void Destroy_and_a_scene_change_drop_invokes_but_kept_objects_keep_theirs()
     {
         Shooter local = null!, gone = null!, kept = null!;
-        using var host = TestHost.With(
-            ("first", () =>
-            {
-                local = new GameObject("local").AddComponent<Shooter>();
-                gone = new GameObject("gone").AddComponent<Shooter>();
-                kept = new GameObject("kept").AddComponent<Shooter>();
-                EngineObject.DontDestroyOnLoad(kept.gameObject);
-            }),
-            ("second", () => { }));
+        void First()
+        {
+            local = new GameObject("local").AddComponent<Shooter>();
+            gone = new GameObject("gone").AddComponent<Shooter>();
+            kept = new GameObject("kept").AddComponent<Shooter>();
+            EngineObject.DontDestroyOnLoad(kept.gameObject);
+        }
+        using var host = TestHost.With(("first", First), ("second", () => { }));
         gone.Invoke("Fire", 0.5f);
         EngineObject.Destroy(gone.gameObject);
         host.Step();

@@ -200,7 +200,7 @@ public class PointerEventTests
         host.Click(Window(540, 960));
 
         Assert.Equal(1, clicks());
-        Assert.Contains(host.Engine.Errors, e => e.StartsWith("Button.listener: InvalidOperationException: broken handler"));
+        Assert.Contains(host.Engine.Errors, e => e.StartsWith("Button.listener: InvalidOperationException: broken handler", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Brawlboard.Engine.Tests.UI;
 
 /// <summary>A label given a number or characters reads as them, whatever came before, in a copy too.</summary>
@@ -19,7 +21,7 @@ public class TextContentTests
         {
             switch (step[0])
             {
-                case 'n': label.SetNumber(int.Parse(step[1..])); break;
+                case 'n': label.SetNumber(int.Parse(step[1..], CultureInfo.InvariantCulture)); break;
                 case 't': label.text = step[1..]; break;
                 case 'c': label.SetCharacters(step.AsSpan(1)); break;
                 default: _ = label.text; break; // read, as a draw does

@@ -51,5 +51,6 @@ public abstract class GameRig : IDisposable
         {
             // A file still held by a finishing writer: left for the system's temporary-folder cleaning.
         }
+        GC.SuppressFinalize(this);
     }
 }

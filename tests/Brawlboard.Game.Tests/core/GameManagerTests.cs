@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Brawlboard.Engine;
 using Brawlboard.Game.Tests.Support;
@@ -84,7 +85,7 @@ public class GameManagerTests
     {
         using var game = new LevelsGame(Stores.FirstRun().With(storeKey, before));
         var board = game.Board;
-        int logged = game.LogCount(after.ToString());
+        int logged = game.LogCount(after.ToString(CultureInfo.InvariantCulture));
 
         game.Host.HoldKey(key, true);
         game.Step(4);
@@ -93,7 +94,7 @@ public class GameManagerTests
 
         Assert.Equal(after, game.Store(storeKey));
         Assert.NotSame(board, game.Board);
-        if (key == KeyCode.M) Assert.Equal(logged + 1, game.LogCount(after.ToString()));
+        if (key == KeyCode.M) Assert.Equal(logged + 1, game.LogCount(after.ToString(CultureInfo.InvariantCulture)));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using static Brawlboard.Game.LevelsLayout;
 namespace Brawlboard.Game.Tests.Scenes;
 
 /// <summary>The battle scene as the player sees it in the default 540 × 960 window.</summary>
-public class LevelsSceneTests : IDisposable
+public sealed class LevelsSceneTests : IDisposable
 {
     private readonly HeadlessHost host;
 

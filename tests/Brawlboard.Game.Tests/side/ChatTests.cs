@@ -179,7 +179,7 @@ public class ChatTests
         // Bot and player take turns down the chat: each bubble lies below the one before it.
         var order = new List<GameObject> { chat.Bot[0] };
         var posts = Enumerable.Range(0, chat.Chat.transform.childCount).Select(chat.Chat.transform.GetChild)
-            .Where(t => t.gameObject.name.StartsWith("Player Bubble") && t.gameObject != chat.Chat.textreceiver).ToList();
+            .Where(t => t.gameObject.name.StartsWith("Player Bubble", StringComparison.Ordinal) && t.gameObject != chat.Chat.textreceiver).ToList();
         for (int i = 0; i < replies.Length; i++)
         {
             order.Add(posts[i].gameObject);

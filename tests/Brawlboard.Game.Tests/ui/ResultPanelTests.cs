@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brawlboard.Engine;
 using Brawlboard.Game.Tests.Support;
 
@@ -166,7 +167,7 @@ public class ResultPanelTests
         bool won = rig.Ui.winpanel!.activeSelf;
         int paid = rig.Manager.GetCoins();
         Assert.Equal(won ? 1 : 0, rig.Manager.GetLevel());
-        Assert.Equal(paid.ToString(), rig.Ui.txt_mmoney!.text);
+        Assert.Equal(paid.ToString(CultureInfo.InvariantCulture), rig.Ui.txt_mmoney!.text);
         // Every paid coin went both to the balance and to the battle's earnings.
         Assert.Equal(paid, rig.Ui.total_coin_in_level);
         // The deciding strike pays after the battle is decided, and is on the line all the same.

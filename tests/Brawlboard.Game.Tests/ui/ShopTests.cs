@@ -1,4 +1,6 @@
+using System.Globalization;
 using Brawlboard.Game.Tests.Support;
+
 namespace Brawlboard.Game.Tests.Ui;
 
 /// <summary>The top bar and the shop: money, level, prices, and buying level-1 units for coins.</summary>
@@ -75,8 +77,8 @@ public class ShopTests
             rig.Click(rig.Ui.btn_monster_!);
             coins -= price;
             Assert.Equal(price + 128, rig.Manager.GetMonsterPrice());
-            Assert.Equal((price + 128).ToString(), rig.Ui.txt_coin_monster!.text);
-            Assert.Equal(coins.ToString(), rig.Ui.txt_mmoney!.text);
+            Assert.Equal((price + 128).ToString(CultureInfo.InvariantCulture), rig.Ui.txt_coin_monster!.text);
+            Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), rig.Ui.txt_mmoney!.text);
         }
         Assert.Equal(388, rig.Manager.GetMonsterPrice());
         Assert.Equal(4, rig.Manager.GetWarriorPrice());

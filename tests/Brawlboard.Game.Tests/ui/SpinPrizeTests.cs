@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brawlboard.Engine;
 using Brawlboard.Game.Tests.Support;
@@ -131,7 +132,7 @@ public class SpinPrizeTests
         Assert.Equal(earned + extra, rig.Manager.GetCoins());
         Assert.Equal(1, rig.Manager.GetLevel());
         Assert.Equal("LEVEL2", rig.Ui.level_nbr_txt!.text);
-        Assert.Equal((earned + extra).ToString(), rig.Ui.txt_mmoney!.text);
+        Assert.Equal((earned + extra).ToString(CultureInfo.InvariantCulture), rig.Ui.txt_mmoney!.text);
         Assert.Equal(0, rig.Ads.InterstitialsShown);
     }
 
@@ -269,7 +270,7 @@ public class SpinPrizeTests
 
         bool claimed = first == "Claim";
         Assert.Equal(2, screens.Count);
-        Assert.Equal(claimed ? 1 : 0, rig.Log.Count(l => l.StartsWith("Closed rewarded from: ")));
+        Assert.Equal(claimed ? 1 : 0, rig.Log.Count(l => l.StartsWith("Closed rewarded from: ", StringComparison.Ordinal)));
         Assert.Equal(claimed ? 50 : 10, rig.Manager.GetCoins());
         Assert.Equal(1, rig.Manager.GetLevel());
         if (!houseAds) Assert.Equal((claimed ? 1 : 0, claimed ? 0 : 1), (rig.Ads.RewardedVideosShown, rig.Ads.InterstitialsShown));

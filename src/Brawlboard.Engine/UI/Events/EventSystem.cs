@@ -74,9 +74,9 @@ public sealed class EventSystem : IFrameSystem
         return null;
     }
 
-    public void RunFrame(EngineRuntime e)
+    public void RunFrame(EngineRuntime engine)
     {
-        var input = e.Input;
+        var input = engine.Input;
         var position = input.PointerPosition;
         if (!pressing) captured = false;
         if (input.GetMouseButtonDown(0)) Press(position);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Brawlboard.Engine;
 
 /// <summary>Where text sits in its box.</summary>
@@ -78,7 +80,7 @@ public sealed class Text : Graphic
     public void SetNumber(int n)
     {
         Span<char> digits = stackalloc char[11];
-        n.TryFormat(digits, out int length);
+        n.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
         SetCharacters(digits[..length]);
     }
 
