@@ -45,11 +45,11 @@ public class GameScreenLayoutTests
         float half = FrameSize / 2;
         var points = new List<Vector2>();
         foreach (float y in new[] { 0f, TileHeight })
-        foreach (var (dx, dz) in new[] { (-half, -half), (half, -half), (half, half), (-half, half) })
-        {
-            var p = Camera.main!.WorldToScreenPoint(SlotPosition(index) + new Vector3(dx, y, dz));
-            points.Add(new Vector2(p.X, p.Y));
-        }
+            foreach (var (dx, dz) in new[] { (-half, -half), (half, -half), (half, half), (-half, half) })
+            {
+                var p = Camera.main!.WorldToScreenPoint(SlotPosition(index) + new Vector3(dx, y, dz));
+                points.Add(new Vector2(p.X, p.Y));
+            }
         float x0 = points.Min(p => p.X), y0 = points.Min(p => p.Y);
         return new Rect(x0, y0, points.Max(p => p.X) - x0, points.Max(p => p.Y) - y0);
     }
