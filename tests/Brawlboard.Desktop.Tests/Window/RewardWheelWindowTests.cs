@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brawlboard.Desktop.Tests.Support;
 using Brawlboard.Engine;
@@ -162,7 +163,7 @@ public class RewardWheelWindowTests : IClassFixture<XvfbDisplay>
 
         if (presses == 1) window.Click(layout.Claim, holdSeconds: 0.3f);
         // Each press held long enough for a frame to see it, the two as quick as a double click.
-        else window.XDoTool("mousemove", "--window", window.WindowId, ((int)layout.Claim.X).ToString(), ((int)layout.Claim.Y).ToString(), "sleep", "0.2",
+        else window.XDoTool("mousemove", "--window", window.WindowId, ((int)layout.Claim.X).ToString(CultureInfo.InvariantCulture), ((int)layout.Claim.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.2",
             "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
         float at = FrozenPointerX(window, layout);
         var candidates = MultipliersAt(LocalX(at, layout));
