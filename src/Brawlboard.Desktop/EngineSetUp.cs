@@ -25,7 +25,8 @@ internal sealed class EngineSetUp
             {
                 failure = ExceptionDispatchInfo.Capture(e);
             }
-        }) { IsBackground = true, Name = "engine set-up" };
+        })
+        { IsBackground = true, Name = "engine set-up" };
         thread.Start();
     }
 
