@@ -47,14 +47,14 @@ public class ArchitectureTests
     }
 
     [Theory]
-    [InlineData("ui", "board", true)]
-    [InlineData("scenes", "core", true)]
-    [InlineData("board", "board", true)]
-    [InlineData("board", "ui", false)]
-    [InlineData("online", "side", false)]
-    [InlineData("core", "scenes", false)]
-    [InlineData("tools", "core", false)]
-    [InlineData("core", "tools", false)]
+    [InlineData("Ui", "Board", true)]
+    [InlineData("Scenes", "Core", true)]
+    [InlineData("Board", "Board", true)]
+    [InlineData("Board", "Ui", false)]
+    [InlineData("Online", "Side", false)]
+    [InlineData("Core", "Scenes", false)]
+    [InlineData("Tools", "Core", false)]
+    [InlineData("Core", "Tools", false)]
     public void The_layer_check_lets_a_folder_use_only_those_below_it(string from, string to, bool allowed)
     {
         var user = new MappedType("User", [from + "/User.cs"], new HashSet<string> { "Used" }, new HashSet<string>(), new HashSet<string>());

@@ -9,7 +9,7 @@ using System.Text.RegularExpressions;
 namespace Brawlboard.Game.Tests.Architecture;
 
 /// <summary>One type of an assembly as written: the source files it lives in and everything its code names.</summary>
-/// <param name="Files">The source files, relative to the project folder ("board/Cadre.cs"); none when the debug symbols name none.</param>
+/// <param name="Files">The source files, relative to the project folder ("Board/Cadre.cs"); none when the debug symbols name none.</param>
 /// <param name="Uses">Other types of the same assembly that this one names, by full name.</param>
 /// <param name="Outside">Types of other assemblies that this one names ("System.IO.File", "Raylib_cs.Raylib").</param>
 /// <param name="OutsideMembers">Members of other assemblies' types that this one calls or reads ("System.DateTime::get_Now").</param>

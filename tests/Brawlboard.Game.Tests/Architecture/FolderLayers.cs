@@ -8,15 +8,15 @@ public static class FolderLayers
 {
     public static readonly IReadOnlyList<string[]> Game =
     [
-        ["scenes"],
-        ["autoplay", "online", "side"],
-        ["frontend"],
-        ["ui"],
-        ["board"],
-        ["battle"],
-        ["content"],
-        ["audio"],
-        ["core"],
+        ["Scenes"],
+        ["Autoplay", "Online", "Side"],
+        ["Frontend"],
+        ["Ui"],
+        ["Board"],
+        ["Battle"],
+        ["Content"],
+        ["Audio"],
+        ["Core"],
     ];
 
     /// <summary>One line per use that does not go down the layers, or that comes from or goes to a folder in no layer.</summary>

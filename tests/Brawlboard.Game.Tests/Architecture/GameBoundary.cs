@@ -29,7 +29,7 @@ public static class GameBoundary
         new("the window", t => t.Outside.Where(n => n.StartsWith("Raylib_cs.", StringComparison.Ordinal))),
     ];
 
-    /// <summary>One line per type and name that breaks a rule: "battle/Monster.cs: Brawlboard.Game.Monster uses System.IO.File (files)".</summary>
+    /// <summary>One line per type and name that breaks a rule: "Battle/Monster.cs: Brawlboard.Game.Monster uses System.IO.File (files)".</summary>
     public static IEnumerable<string> Findings(IEnumerable<MappedType> types) =>
         from type in types
         from rule in Rules
