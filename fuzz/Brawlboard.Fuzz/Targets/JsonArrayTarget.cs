@@ -4,7 +4,7 @@ using Brawlboard.Game;
 
 namespace Brawlboard.Fuzz.Targets;
 
-/// <summary>The mapper's array reader, and the catalogue's array helper that wraps the array in an object.</summary>
+/// <summary>The mapper's array reader, and the catalogue's array helper that reads a body only when it is one JSON array.</summary>
 public static class JsonArrayTarget
 {
     public static void Run(byte[] input)
