@@ -263,9 +263,9 @@ public static class AssemblyMap
                 case HandleKind.FieldDefinition: Internal.Add(FullName(md, md.GetFieldDefinition((FieldDefinitionHandle)handle).GetDeclaringType())); break;
                 case HandleKind.MethodDefinition: Internal.Add(FullName(md, md.GetMethodDefinition((MethodDefinitionHandle)handle).GetDeclaringType())); break;
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Entity(spec.Method);
-                    spec.DecodeSignature(this, null);
+                    var instantiation = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Entity(instantiation.Method);
+                    instantiation.DecodeSignature(this, null);
                     break;
                 case HandleKind.MemberReference:
                     var member = md.GetMemberReference((MemberReferenceHandle)handle);
