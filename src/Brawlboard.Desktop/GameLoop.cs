@@ -81,7 +81,7 @@ internal sealed class GameLoop
             if (input.WasPressed(KeyboardKey.F12)) screenshots.Take();
             EndDrawing();
             double drawn = clock.Elapsed.TotalSeconds;
-            stats?.Record(simulated - start, drawn - simulated);
+            stats?.Record(simulated - start, drawn - simulated, engine.Scenes.ActiveScene.name);
 
             if (fps > 0)
             {
