@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Brawlboard.Engine;
 using Brawlboard.Game;
 
@@ -10,18 +11,22 @@ namespace Brawlboard.Bench.Simulation;
 /// a full board of fifteen units (monsters of levels 1 to 5 in front, archers behind) against the last level's
 /// army, units falling, strikers taking new targets, pop-ups coming and going, every paid coin going into the
 /// store. Each battle is fought on the same engine, the scene loaded again before it as after a result (the load
-/// is not measured). Three engines take turns, battle by battle: one with the file store written by its own
-/// thread as in the window, one with the store in memory, and a bare one stepping an empty scene for as many
-/// frames. Battles are fought until the figures stop moving, then the median of the measured battles' mean frame
-/// time is printed for each (the result's frame counted in), with the bytes the main thread allocated per frame that fought
-/// (the result's frame left out: it builds the result panel). The bar: 10 µs a frame
-/// with the file store, and at most 1.2 × the in-memory store.
+/// is not measured). Five battles take turns, each drawn from a seed of its own, so that every engine fights the
+/// same five battles frame for frame in every round. Three engines take turns, battle by battle: one with the
+/// file store written by its own thread as in the window, one with the store in memory, and a bare one stepping
+/// an empty scene for as many frames. Battles are fought until the runtime has finished compiling the code they
+/// run and the figures stop moving, then the median of the measured battles' mean frame time is printed for each
+/// (the result's frame counted in), with the bytes the main thread allocated per frame that fought (the result's
+/// frame left out: it builds the result panel). The bar: 10 µs a frame with the file store, and at most 1.2 × the
+/// in-memory store.
 /// </summary>
 internal static class RealBattleBenchmark
 {
     private const double BarMicroseconds = 10;
     private const double BarRatio = 1.2;
-    private const int MaxWarmUpBattles = 30;
+    private const int MaxWarmUpBattles = 200;
+    private const int WarmUpRound = 5;
+    private const int FirstSeed = 20_240_601;
 
     public static int Run(string[] args)
     {
@@ -38,16 +43,28 @@ internal static class RealBattleBenchmark
         using var bare = new HeadlessHost(new SceneList().Add("empty", static () => new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>()));
         bare.LoadScene("empty");
 
-        // Warm up until a battle's mean frame moves less than 3 % from the one before, three battles at least.
+        // Warm up in rounds of the same battles on all three engines until no method was compiled while a round's
+        // battles were fought (the runtime replaces a hot method's first code only after a while, in the background:
+        // the figure can sit on a plateau for dozens of battles before it drops) and the round's median moved less
+        // than 3 % from the round before.
         double previous = double.MaxValue;
         int warmUps = 0;
-        for (; warmUps < MaxWarmUpBattles; warmUps++)
+        bool settled = false;
+        while (!settled && warmUps < MaxWarmUpBattles)
         {
-            var (f, _) = file.Fight();
-            memory.Fight();
-            double change = Math.Abs(f.Mean - previous) / f.Mean;
-            previous = f.Mean;
-            if (warmUps >= 2 && change < 0.03) break;
+            long compiledInFights = 0;
+            var round = new List<double>(WarmUpRound);
+            for (int i = 0; i < WarmUpRound; i++, warmUps++)
+            {
+                var (f, _) = file.Fight(i);
+                var (m, _) = memory.Fight(i);
+                StepBare(bare, f.Frames);
+                round.Add(f.Mean);
+                compiledInFights += f.Compiled + m.Compiled;
+            }
+            double median = Median(round);
+            settled = compiledInFights == 0 && Math.Abs(median - previous) / median < 0.03;
+            previous = median;
         }
 
         var fileMeans = new List<double>();
@@ -61,13 +78,13 @@ internal static class RealBattleBenchmark
             (int start, int end) fUnits;
             if (i % 2 == 0)
             {
-                (f, fUnits) = file.Fight();
-                (m, _) = memory.Fight();
+                (f, fUnits) = file.Fight(i);
+                (m, _) = memory.Fight(i);
             }
             else
             {
-                (m, _) = memory.Fight();
-                (f, fUnits) = file.Fight();
+                (m, _) = memory.Fight(i);
+                (f, fUnits) = file.Fight(i);
             }
             fileMeans.Add(f.Mean);
             memoryMeans.Add(m.Mean);
@@ -82,7 +99,7 @@ internal static class RealBattleBenchmark
 
         double fm = Median(fileMeans), mm = Median(memoryMeans), bm = Median(bareMeans);
         bool within = fm <= BarMicroseconds && fm / mm <= BarRatio;
-        Console.WriteLine(FormattableString.Invariant($"real battle: {battles} battles measured after {warmUps + 1} warm-up ones, {fileFrames / battles} frames of 1/60 s a battle on average, {fell} of {units} units fell"));
+        Console.WriteLine(FormattableString.Invariant($"real battle: {battles} battles measured after {warmUps} warm-up ones{(settled ? "" : " (not settled)")}, {fileFrames / battles} frames of 1/60 s a battle on average, {fell} of {units} units fell"));
         Console.WriteLine(FormattableString.Invariant($"  file store, writer thread  median {fm:0.00} µs a frame (battles from {fileMeans.Min():0.00} to {fileMeans.Max():0.00}), {(double)fileBytes / fileFrames:0.0} B a frame"));
         Console.WriteLine(FormattableString.Invariant($"  store in memory            median {mm:0.00} µs a frame (battles from {memoryMeans.Min():0.00} to {memoryMeans.Max():0.00}), {(double)memoryBytes / memoryFrames:0.0} B a frame"));
         Console.WriteLine(FormattableString.Invariant($"  empty scene                median {bm:0.00} µs a frame"));
@@ -104,7 +121,7 @@ internal static class RealBattleBenchmark
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    internal readonly record struct Battle(int Frames, double Mean, long Bytes);
+    internal readonly record struct Battle(int Frames, double Mean, long Bytes, long Compiled);
 
     /// <summary>One engine with the battle scene, fighting the heaviest battle again and again.</summary>
     private sealed class Arena : IDisposable
@@ -113,7 +130,7 @@ internal static class RealBattleBenchmark
 
         public Arena(bool fileStore)
         {
-            Host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { Seed = 20_240_601, ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
+            Host = new HeadlessHost(SceneBuilders.BuildList(), new EngineOptions { Seed = FirstSeed, ScreenWidth = 540, ScreenHeight = 960, KeepLog = false });
             Host.Engine.Services.Set<IAudioOutput>(new SilentAudioOutput());
             // Written by the store's own thread, as the window does: a frame never waits on the disk.
             if (fileStore) DataDirectory.Install(Host.Engine, dataDir, PrefsWrites.Background);
@@ -124,9 +141,11 @@ internal static class RealBattleBenchmark
         private HeadlessHost Host { get; }
 
         /// <summary>Loads the scene again with the heaviest board and level, presses FIGHT and times every frame up to the result.</summary>
-        public (Battle battle, (int start, int end) units) Fight()
+        public (Battle battle, (int start, int end) units) Fight(int draw)
         {
             Host.Engine.MakeCurrent();
+            // The same draws give the same battle, frame by frame, on every engine and in every round.
+            Brawlboard.Engine.Random.InitState(FirstSeed + draw % WarmUpRound);
             var store = GameManager.instance ?? throw new InvalidOperationException("no game manager");
             store.SetLevel(LevelTable.Levels.Length - 1);
             for (int slot = 0; slot < GameManager.SlotCount; slot++)
@@ -141,6 +160,7 @@ internal static class RealBattleBenchmark
             int start = Units();
             int frames = 0;
             long firstBytes = GC.GetAllocatedBytesForCurrentThread(), lastBytes = firstBytes;
+            long compiled = JitInfo.GetCompiledMethodCount();
             long began = Stopwatch.GetTimestamp();
             while (board.game_run && frames < 60 * 300)
             {
@@ -149,10 +169,11 @@ internal static class RealBattleBenchmark
                 frames++;
             }
             double micros = Stopwatch.GetElapsedTime(began).TotalMicroseconds;
+            compiled = JitInfo.GetCompiledMethodCount() - compiled;
             // The bytes of the frames that fought; the last one shows the result.
             long bytes = lastBytes - firstBytes;
             if (board.game_run) throw new InvalidOperationException("the battle did not end within five minutes");
-            return (new Battle(frames, micros / frames, bytes), (start, Units()));
+            return (new Battle(frames, micros / frames, bytes, compiled), (start, Units()));
         }
 
         private static int Units()
