@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brawlboard.Engine;
 
 /// <summary>
@@ -13,6 +15,9 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(EngineObject obj, double due, int incarnation)> delayedDestroys = new();
     private readonly List<IFrameSystem> systems = new();
+    // By SystemSlot: the system each kind asked for found (every frame, by objects that tween or walk).
+    private object?[] systemsByKind = new object?[16];
+    private static int systemKinds;
     private readonly List<IFrameSystem>[] systemsByPhase;
     private readonly Dictionary<object, object?> locals = new(ReferenceEqualityComparer.Instance);
     private readonly ErrorRecord errors = new();
@@ -99,9 +104,23 @@ public sealed class EngineRuntime : IDisposable
 
     public T? GetSystem<T>() where T : class
     {
+        // Systems are only ever added, at the end: the first of a kind, once found, stays the first.
+        int slot = SystemSlot<T>.Index;
+        if (slot < systemsByKind.Length && systemsByKind[slot] is { } known) return Unsafe.As<T>(known);
         foreach (var s in systems)
-            if (s is T t) return t;
+        {
+            if (s is not T t) continue;
+            if (slot >= systemsByKind.Length) Array.Resize(ref systemsByKind, Math.Max(slot + 1, systemsByKind.Length * 2));
+            systemsByKind[slot] = t;
+            return t;
+        }
         return null;
+    }
+
+    /// <summary>A number of its own for each kind of system asked for, to find the engine's system of that kind at once.</summary>
+    private static class SystemSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref systemKinds) - 1;
     }
 
     /// <summary>The system of that type, created and added on first use (systems install themselves lazily).</summary>

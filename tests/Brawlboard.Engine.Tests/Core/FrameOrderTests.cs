@@ -44,4 +44,31 @@ public class FrameOrderTests
         Assert.Equal(phases.Order(), phases);
         Assert.Equal(Enum.GetValues<FramePhase>(), phases.Distinct());
     }
+
+    private sealed class OtherMarker(List<string> seen) : IFrameSystem
+    {
+        public FrameSlot Slot => FrameSlot.Audio;
+        public void RunFrame(EngineRuntime engine) => seen.Add("other");
+    }
+
+    [Fact]
+    public void A_system_is_found_by_its_kind_as_the_first_of_that_kind_added_also_after_a_lookup_found_none()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        var seen = new List<string>();
+        Assert.Null(engine.GetSystem<Marker>());
+
+        var first = new Marker("first", FrameSlot.Triggers, seen);
+        engine.AddSystem(new OtherMarker(seen));
+        engine.AddSystem(first);
+        engine.AddSystem(new Marker("second", FrameSlot.Advertising, seen));
+
+        Assert.Same(first, engine.GetSystem<Marker>());
+        Assert.Same(first, engine.GetSystem<Marker>());
+        Assert.IsType<OtherMarker>(engine.GetSystem<IFrameSystem>());
+        Assert.Same(first, engine.GetOrAddSystem(() => new Marker("made", FrameSlot.Audio, seen)));
+        using var other = new HeadlessHost();
+        Assert.Null(other.Engine.GetSystem<Marker>());
+    }
 }
