@@ -25,6 +25,9 @@ public sealed class InputState
     private readonly bool[] keyPressedRaw = new bool[KeyCount];
     private readonly bool[] keyReleasedRaw = new bool[KeyCount];
 
+    // A key went down or up since the last frame; the last frame showed such a change.
+    private bool keyEventsRaw, keyEventsShown;
+
     private readonly System.Text.StringBuilder typedRaw = new();
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
@@ -58,9 +61,11 @@ public sealed class InputState
     {
         if (!IsKey(key)) return;
         int k = (int)key;
-        if (held && !keyRaw[k]) keyPressedRaw[k] = true;
-        if (!held && keyRaw[k]) keyReleasedRaw[k] = true;
+        if (held == keyRaw[k]) return;
+        if (held) keyPressedRaw[k] = true;
+        else keyReleasedRaw[k] = true;
         keyRaw[k] = held;
+        keyEventsRaw = true;
     }
 
     /// <summary>A key press seen as an event without a held state (some X input tools send only that).</summary>
@@ -69,6 +74,7 @@ public sealed class InputState
         if (!IsKey(key)) return;
         keyPressedRaw[(int)key] = true;
         keyReleasedRaw[(int)key] = true;
+        keyEventsRaw = true;
     }
 
     private static bool IsKey(KeyCode key) => (uint)key < (uint)KeyCount;
@@ -102,12 +108,18 @@ public sealed class InputState
             buttonHeld[b] = buttonRaw[b] || buttonPressedRaw[b];
             buttonPressedRaw[b] = buttonReleasedRaw[b] = false;
         }
-        for (int k = 0; k < KeyCount; k++)
+        // Without a key event since the last frame or in it, every key already reads as it must in this one.
+        if (keyEventsRaw || keyEventsShown)
         {
-            keyDown[k] = keyPressedRaw[k];
-            keyUp[k] = keyReleasedRaw[k];
-            keyHeld[k] = keyRaw[k] || keyPressedRaw[k];
-            keyPressedRaw[k] = keyReleasedRaw[k] = false;
+            for (int k = 0; k < KeyCount; k++)
+            {
+                keyDown[k] = keyPressedRaw[k];
+                keyUp[k] = keyReleasedRaw[k];
+                keyHeld[k] = keyRaw[k] || keyPressedRaw[k];
+                keyPressedRaw[k] = keyReleasedRaw[k] = false;
+            }
+            keyEventsShown = keyEventsRaw;
+            keyEventsRaw = false;
         }
         TypedText = typedRaw.ToString();
         typedRaw.Clear();

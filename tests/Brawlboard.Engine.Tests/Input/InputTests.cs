@@ -79,6 +79,19 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_key_held_through_frames_without_events_stays_held_beside_keys_that_stay_up()
+    {
+        host.HoldKey(KeyCode.A, true);
+        host.Step(5);
+        Assert.Equal(("held", ""), (Key(KeyCode.A), Key(KeyCode.B)));
+        host.HoldKey(KeyCode.A, false);
+        host.Step();
+        Assert.Equal("up", Key(KeyCode.A));
+        host.Step(3);
+        Assert.Equal("", Key(KeyCode.A));
+    }
+
+    [Fact]
     public void A_key_event_without_a_held_state_counts_as_a_press_in_one_frame()
     {
         host.Engine.Input.AddKeyPress(KeyCode.F11);
