@@ -97,10 +97,26 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         GetBasis(out var eye, out var f, out var r, out var u);
-        float w = Width, h = Height;
+        return Project(world, eye, f, r, u, Width, Height, Slope);
+    }
+
+    /// <summary>
+    /// Two world points in window pixels, each exactly as <see cref="WorldToScreenPoint"/> gives it: a point and one
+    /// a unit below it tell how many pixels a unit there spans, which pop-ups keeping clear of each other measure
+    /// many times a frame.
+    /// </summary>
+    public void WorldToScreenPoints(Vector3 a, Vector3 b, out Vector3 screenA, out Vector3 screenB)
+    {
+        GetBasis(out var eye, out var f, out var r, out var u);
+        float w = Width, h = Height, t = Slope;
+        screenA = Project(a, eye, f, r, u, w, h, t);
+        screenB = Project(b, eye, f, r, u, w, h, t);
+    }
+
+    private static Vector3 Project(Vector3 world, Vector3 eye, Vector3 f, Vector3 r, Vector3 u, float w, float h, float t)
+    {
         var d = world - eye;
         float z = Vector3.Dot(d, f);
-        float t = Slope;
         if (MathF.Abs(z) < 1e-6f) z = 1e-6f;
         float sx = (1f + Vector3.Dot(d, r) / (z * t * (w / h))) * w / 2f;
         float sy = (1f - Vector3.Dot(d, u) / (z * t)) * h / 2f;

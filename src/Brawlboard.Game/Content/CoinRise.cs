@@ -39,6 +39,7 @@ public sealed class CoinRise : Behaviour
     [NonSerialized] private TextMesh? text;
     [NonSerialized] private Color color;
     [NonSerialized] private Camera? view;
+    [NonSerialized] private List<CoinRise>? showing;
 
     // The pop-ups of the running game that have found their rows, for the next ones to keep clear of.
     private static readonly EngineLocal<List<CoinRise>> LivePopups = new();
@@ -136,9 +137,9 @@ public sealed class CoinRise : Behaviour
     {
         if (view is null) return 0f;
         var highest = at + Vector3.UnitY * ((rows - 1 - atRow) * RowPitch + rise - lift);
-        var screen = view.WorldToScreenPoint(highest);
+        view.WorldToScreenPoints(highest, highest - Vector3.UnitY, out var screen, out var underneath);
         if (screen.Z <= view.nearClipPlane) return 0f;
-        float below = view.WorldToScreenPoint(highest - Vector3.UnitY).Y - screen.Y;
+        float below = underneath.Y - screen.Y;
         if (below <= 0f) return 0f;
         float top = screen.Y - RowPitch * below / 2f;
         float band = topBand * EngineRuntime.Require().ScreenHeight;
@@ -206,15 +207,16 @@ public sealed class CoinRise : Behaviour
     /// <summary>Centre (X, Y) and size (Z wide, W high) in window pixels of a text box standing at a world point.</summary>
     private Vector4 ScreenBox(Vector3 at, float width, float height)
     {
-        var screen = view!.WorldToScreenPoint(at);
-        float perUnit = MathF.Abs(view.WorldToScreenPoint(at - Vector3.UnitY).Y - screen.Y);
+        view!.WorldToScreenPoints(at, at - Vector3.UnitY, out var screen, out var below);
+        float perUnit = MathF.Abs(below.Y - screen.Y);
         return new Vector4(screen.X, screen.Y, width * perUnit, height * perUnit);
     }
 
     // More than the heaviest battle shows at once, so that a hail of hits never grows the list mid-battle.
     private const int MostShowing = 64;
 
-    private static List<CoinRise> Live() => LivePopups.Value ??= new List<CoinRise>(MostShowing);
+    // The engine's list, found once per pop-up: every showing pop-up reads it every frame.
+    private List<CoinRise> Live() => showing ??= LivePopups.Value ??= new List<CoinRise>(MostShowing);
 
     protected override void OnDestroy() => Live().Remove(this);
 

@@ -29,6 +29,9 @@ public class CameraProjectionTests
 
         Assert.NotEqual(before, after);
         Assert.Equal(fresh.WorldToScreenPoint(point), after);
+        var below = point - Vector3.UnitY;
+        camera.WorldToScreenPoints(point, below, out var pointOnScreen, out var belowOnScreen);
+        Assert.Equal((after, fresh.WorldToScreenPoint(below)), (pointOnScreen, belowOnScreen));
         var ray = camera.ScreenPointToRay(after);
         var toPoint = Vector3.Normalize(point - ray.origin);
         Assert.True(Vector3.Dot(toPoint, ray.direction) > 0.99999f, "the ray through the projected point misses it");
