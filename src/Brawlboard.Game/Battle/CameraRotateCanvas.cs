@@ -13,6 +13,9 @@ public sealed class CameraRotateCanvas : Behaviour
     [NonSerialized] private Vector3 restingLocalPosition;
     // Every health bar asks every frame: the main camera is looked up again only when the one found stops being it.
     [NonSerialized] private Camera? view;
+    // The turn last written, and the camera's and the unit's turns it was written for.
+    [NonSerialized] private bool turned;
+    [NonSerialized] private Quaternion facedTo, unitTurnedTo, localTurn;
 
     protected override void Awake() => restingLocalPosition = transform.localPosition;
 
@@ -27,7 +30,15 @@ public sealed class CameraRotateCanvas : Behaviour
             var e = Rotation.ToEuler(facing);
             facing = Rotation.Euler(BillboardX ? e.X : 0f, BillboardY ? e.Y : 0f, BillboardZ ? e.Z : 0f);
         }
-        transform.rotation = facing;
+        // A bar whose unit and camera have not turned since it last turned already faces the camera: turning it
+        // the same way again only marks its whole canvas for recomputing (every bar, every frame).
+        var t = transform;
+        var unitTurn = t.parent?.rotation ?? Quaternion.Identity;
+        if (!turned || facing != facedTo || unitTurn != unitTurnedTo || t.localRotation != localTurn)
+        {
+            t.rotation = facing;
+            (turned, facedTo, unitTurnedTo, localTurn) = (true, facing, unitTurn, t.localRotation);
+        }
         if (transform.localPosition != restingLocalPosition) transform.localPosition = restingLocalPosition;
         if (OffsetToCamera != 0f) transform.position += transform.forward * OffsetToCamera;
     }

@@ -35,6 +35,22 @@ public class CameraRotateCanvasTests
     }
 
     [Fact]
+    public void A_bar_of_a_unit_standing_still_follows_the_camera_when_only_the_camera_turns()
+    {
+        using var s = new Skirmish(StoredUnit.Monster(2, 1));
+        var bar = s.EnemyMonster().canvas_parrent!.GetComponent<CameraRotateCanvas>()!;
+        var camera = Camera.main!.transform;
+        s.Game.Step(2);
+
+        foreach (var turn in new[] { Rotation.Euler(40f, 10f, 0f), Rotation.Euler(40f, 10f, 0f), Rotation.Euler(10f, -30f, 5f) })
+        {
+            camera.rotation = turn;
+            s.Game.Step();
+            Assert.True(SameTurn(camera.rotation, bar.transform.rotation), $"the bar turned {Rotation.ToEuler(bar.transform.rotation)}, not with the camera to {Rotation.ToEuler(camera.rotation)}");
+        }
+    }
+
+    [Fact]
     public void An_offset_moves_the_bar_along_the_cameras_view_from_its_resting_place_without_adding_up()
     {
         using var s = new Skirmish(StoredUnit.Monster(2, 1));
