@@ -94,6 +94,12 @@ public abstract class Behaviour : SwitchableComponent
     /// <summary>An ended handle of this behaviour, made ahead so that even the first start on it makes no garbage.</summary>
     public Coroutine EndedCoroutine() => new(this);
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more coroutines running at once than run now, so that many objects
+    /// starting theirs together later (every melee unit of a battle striking) never grow the engine's list of them.
+    /// </summary>
+    public static void ReserveCoroutines(int count) => EngineRuntime.Require().Scheduler.Reserve(count);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null) EngineRuntime.Require().Scheduler.Stop(routine);

@@ -61,6 +61,12 @@ public abstract class EngineObject
         EngineRuntime.Require().QueueDestroy(obj, delay);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more destroys after a delay than are waiting now, so that objects made
+    /// ahead to live a while during play (a coin pop-up for every hit) never grow the engine's list of them.
+    /// </summary>
+    public static void ReserveTimedDestroys(int count) => EngineRuntime.Require().ReserveTimedDestroys(count);
+
     /// <summary>Removes the object at once. Engine and test code only; game code uses <see cref="Destroy"/>.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {

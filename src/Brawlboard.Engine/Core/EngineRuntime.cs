@@ -225,6 +225,14 @@ public sealed class EngineRuntime : IDisposable
         else destroyQueue.Add(obj);
     }
 
+    /// <summary>Room for <paramref name="count"/> more timed destroys, waiting and then all due in one frame.</summary>
+    internal void ReserveTimedDestroys(int count)
+    {
+        count = Math.Max(0, count);
+        delayedDestroys.EnsureCapacity(delayedDestroys.Count + count);
+        destroyQueue.EnsureCapacity(destroyQueue.Count + count);
+    }
+
     private void RunDestroys()
     {
         if (delayedDestroys.Count > 0)

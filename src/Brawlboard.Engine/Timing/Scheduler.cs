@@ -58,6 +58,9 @@ public sealed class Scheduler
         return co;
     }
 
+    /// <summary>Room for <paramref name="count"/> more coroutines running at once than run now.</summary>
+    internal void Reserve(int count) => coroutines.EnsureCapacity(coroutines.Count + Math.Max(0, count));
+
     internal void Stop(Coroutine co) => co.finished = true;
 
     internal void StopAll(Behaviour owner)

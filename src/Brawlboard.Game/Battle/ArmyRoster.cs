@@ -34,6 +34,8 @@ public abstract class ArmyRoster : Behaviour
 
     public void StartAttack()
     {
+        // Every melee unit of both sides strikes through a sequence of its own, all of them at once at times.
+        ReserveCoroutines(list_active_monsters.Count + (Opponent?.list_active_monsters.Count ?? 0));
         foreach (var monster in list_active_monsters)
         {
             monster.SetAgentEnabled(true);

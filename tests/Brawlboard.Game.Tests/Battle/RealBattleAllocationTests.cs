@@ -10,12 +10,17 @@ public class RealBattleAllocationTests
     /// units fall, strikers take new targets, pop-ups come and go. The first battle of the process runs the game's
     /// code once; in the next one, on the scene loaded again as after a result, no frame between FIGHT and the
     /// result makes garbage. A frame in which a collection ran (another test's garbage) is left out: its count
-    /// takes in the unused end of the thread's buffer.
+    /// takes in the unused end of the thread's buffer. Other draws and boards against the last level bring more
+    /// melee units striking at once, more pop-ups showing at once and more of them ending in one frame.
     /// </summary>
-    [Fact]
-    public void No_frame_of_a_real_battle_allocates()
+    [Theory]
+    [InlineData(HeaviestBattle.Board, 1)]
+    [InlineData(HeaviestBattle.Board, 4)]
+    [InlineData("M4 M4 M4 M4 M3 M3 M3 M3 M3 W3 W3 W3 W3 W3", 1)]
+    [InlineData("M1 M2 M3 M4 M5 M1 M2 M3 M4 W3 W1 W2 W3 W4 W5", 3)]
+    public void No_frame_of_a_real_battle_allocates(string board, int seed)
     {
-        using var host = HeaviestBattle.Open();
+        using var host = HeaviestBattle.Open(board, seed);
         var store = GameManager.instance!;
         Fight(host, _ => host.Step());
 
