@@ -20,6 +20,9 @@ internal static class CoinPopup
 
     private static string Text(int coins) => texts.GetOrAdd(coins, static pay => pay + "$");
 
+    /// <summary>Makes the text of a pop-up paying <paramref name="coins"/> now, as a paying unit is built, not at its first hit in a battle.</summary>
+    public static void PrepareText(int coins) => Text(coins);
+
     public static void Show(Transform at, GameObject? template, int hitCoin, IBattleScreen? screen)
     {
         Log.Write("coins");

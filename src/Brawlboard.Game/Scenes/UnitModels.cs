@@ -79,6 +79,7 @@ public static class UnitModels
         unit.health = stats.Health;
         unit.time_between_hit = stats.TimeBetweenHit;
         unit.hit_coin = enemy ? 0 : stats.HitCoin;
+        if (!enemy) CoinPopup.PrepareText(unit.hit_coin);
         unit.is_enemy = enemy;
         unit.anim = anim;
         unit.agent = agent;
@@ -103,6 +104,7 @@ public static class UnitModels
         unit.damage = stats.Damage;
         unit.health = stats.Health;
         unit.hit_coin = enemy ? 0 : stats.HitCoin;
+        if (!enemy) CoinPopup.PrepareText(unit.hit_coin);
         unit.is_enemy = enemy;
         unit.text_pref = coinText;
         (unit.canvas_parrent, unit.bar_field) = HealthBar(go, UnitLooks.WarriorHeight(level) + BarClearance, enemy);
