@@ -293,7 +293,9 @@ public class Transform : Component
     {
         if (worldDirty) return;
         worldDirty = true;
-        foreach (var c in children) c.MarkDirty();
+        // Indexed rather than enumerated: every moved object marks its whole tree, many times a frame.
+        var below = children;
+        for (int i = 0; i < below.Count; i++) below[i].MarkDirty();
     }
 
     private void EnsureWorld()
