@@ -31,22 +31,22 @@ public sealed class UnitPose : Behaviour
         float wave = Wave.Sin(t);
         Vector3 offset;
         Quaternion tilt;
-        switch (anim.GetCurrentStateName())
+        switch (PoseOf(anim.currentState))
         {
-            case "run":
+            case Pose.Run:
                 offset = new Vector3(0, 0.12f * MathF.Abs(Wave.Sin(2f * t)), 0);
                 tilt = Wave.PitchRoll(8f, 6f * wave);
                 break;
-            case "hit":
+            case Pose.Strike:
                 float push = MathF.Max(0, wave);
                 offset = archer ? new Vector3(0, 0, -0.05f * push) : new Vector3(0, 0.05f * push, 0.25f * push);
                 tilt = Wave.PitchRoll(archer ? -6f * push : 18f * push, 0f);
                 break;
-            case "die":
+            case Pose.Fall:
                 offset = new Vector3(0, -0.15f * t, 0);
                 tilt = Wave.PitchRoll(0f, 85f * MathF.Min(1f, t * 1.5f));
                 break;
-            case "win":
+            case Pose.Win:
                 offset = new Vector3(0, 0.35f * MathF.Abs(wave), 0);
                 tilt = Wave.Yaw(360f * t);
                 break;
@@ -59,6 +59,26 @@ public sealed class UnitPose : Behaviour
         body.localPosition = posedAt = offset;
         body.localRotation = posedTilt = tilt;
         posed = true;
+    }
+
+    private enum Pose { Rest, Run, Strike, Fall, Win }
+
+    // The pose of the state last seen: a state keeps its name, so its name is read once, not every frame.
+    [NonSerialized] private AnimatorState? poseState;
+    [NonSerialized] private Pose pose;
+
+    private Pose PoseOf(AnimatorState? state)
+    {
+        if (state == poseState) return pose;
+        poseState = state;
+        return pose = state?.name switch
+        {
+            "run" => Pose.Run,
+            "hit" => Pose.Strike,
+            "die" => Pose.Fall,
+            "win" => Pose.Win,
+            _ => Pose.Rest,
+        };
     }
 
     /// <summary>Sines from a table of one turn, and the small rotations of a pose built from them.</summary>
