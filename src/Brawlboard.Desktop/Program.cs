@@ -107,7 +107,12 @@ public static class Program
             Console.Error.WriteLine($"Brawlboard: {noDisplay}");
             return ExitRefused;
         }
-        // The engine and the store (read and parsed from disk) are made on a thread of their own while the window opens.
+        // The engine and the store (read and parsed from disk) are made on a thread of their own while the window opens,
+        // and the fonts' glyphs are drawn on workers.
+        var faces = UiFonts.Faces.Start();
+        // Started now too: the first scene's code is compiled on a worker, and the drawing code on another.
+        var warmUp = StartupWarmUp.Start(options.Scene);
+        DrawingCodeWarmUp.Start();
         var making = EngineSetUp.Start(() => MakeEngine(options, dataDir, notWritable, log));
         using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, options.WindowSizeGiven, out var windowError);
         if (window is null)
@@ -117,10 +122,6 @@ public static class Program
             return ExitRefused;
         }
         var stats = FrameStats.FromEnvironment(Console.Out);
-        // Started now, beside the set-up below: the first scene's code is compiled on a worker while this thread
-        // makes the renderer, and the drawing code while the first scene is built.
-        var warmUp = StartupWarmUp.Start(options.Scene);
-        DrawingCodeWarmUp.Start();
 
         using var engine = making.Result;
         engine.MakeCurrent();
@@ -130,7 +131,7 @@ public static class Program
         engine.DeveloperKeys = options.DevKeys || Environment.GetEnvironmentVariable(DevKeysVariable) == "1";
         engine.Scenes.SetBuildList(SceneBuilders.BuildList());
 
-        using (var renderer = new SceneRenderer(engine.Log.Write))
+        using (var renderer = new SceneRenderer(engine.Log.Write, faces))
         {
             warmUp.FirstScene.Wait();
             engine.Scenes.LoadNow(options.Scene);

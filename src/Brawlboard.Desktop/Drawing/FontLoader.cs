@@ -44,20 +44,19 @@ internal static class FontLoader
         0x20AC, 0x2122, ReplacementBox,
     ];
 
-    /// <summary>The font and whether it is a real TrueType one (false: the built-in bitmap font).</summary>
-    public static (Font font, bool owned) Load(bool bold = false)
+    /// <summary>The font and whether it is a real TrueType one (false: the built-in bitmap font). Needs the window.</summary>
+    public static (Font font, bool owned) Load(bool bold = false) =>
+        Rasterize(bold) is { } raster ? (raster.Upload(), true) : (GetFontDefault(), false);
+
+    /// <summary>
+    /// The first TrueType face found, its glyphs drawn into an atlas with the atlas's smaller copies, all on the CPU:
+    /// any thread may call it, before the window is open. Null when no face loads (the built-in font is the fallback).
+    /// </summary>
+    public static FontRaster? Rasterize(bool bold = false)
     {
         foreach (var path in Candidates(bold))
-        {
-            var font = LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-            // A file that did not load silently gives the default font back.
-            if (IsFontValid(font) && font.Texture.Id != GetFontDefault().Texture.Id)
-            {
-                SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return (font, true);
-            }
-        }
-        return (GetFontDefault(), false);
+            if (FontRaster.From(path, BaseSize, Codepoints) is { } raster) return raster;
+        return null;
     }
 
     // Only where the system names a fonts folder: an empty one would make these names relative to wherever the game started.

@@ -14,7 +14,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache meshes;
     private readonly LitShader shader = new();
-    private readonly UiFonts fonts = new();
+    private readonly UiFonts fonts;
     private readonly ScreenTextRenderer texts;
     private readonly ParticleRenderer particles = new();
     private readonly UiRenderer ui;
@@ -22,8 +22,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Material material;
     private long frame;
 
-    public SceneRenderer(Action<string> log)
+    /// <param name="log">Where the mesh cache reports what it could not upload.</param>
+    /// <param name="faces">The fonts' faces, started before the window opened; null starts them now.</param>
+    public SceneRenderer(Action<string> log, UiFonts.Faces? faces = null)
     {
+        fonts = new UiFonts(faces ?? UiFonts.Faces.Start());
         meshes = new MeshCache(log);
         material = LoadMaterialDefault();
         if (shader.IsLit) material.Shader = shader.Shader;

@@ -19,7 +19,7 @@ internal sealed unsafe class UiFont : IUiTextMeasure, IDisposable
     private readonly int replacement;
     private readonly float replacementAdvance;
     private readonly bool owned;
-    private Font font;
+    private readonly Font font;
 
     public UiFont(Font font, bool owned)
     {
@@ -30,30 +30,6 @@ internal sealed unsafe class UiFont : IUiTextMeasure, IDisposable
         replacement = present.Contains(FontLoader.ReplacementBox) ? FontLoader.ReplacementBox : '?';
         replacementAdvance = GlyphAdvance(replacement);
         for (int c = 0; c < TableSize; c++) advances[c] = GlyphAdvance(Shown((char)c));
-        if (owned)
-        {
-            // Labels are drawn down to a quarter of the loaded size: without smaller copies of the glyphs the filter
-            // skips texels and small text breaks up. Sampling the nearest copy only (not blending two) is as sharp
-            // here and costs less on a software renderer.
-            this.font.Texture = WithMipmaps(this.font.Texture);
-            SetTextureFilter(this.font.Texture, TextureFilter.Bilinear);
-        }
-    }
-
-    /// <summary>
-    /// The same picture with its smaller copies made on the CPU and uploaded level by level: the GPU's own mipmap
-    /// pass costs about 90 ms the first time on a software renderer, the CPU copies a few.
-    /// </summary>
-    private static Texture2D WithMipmaps(Texture2D texture)
-    {
-        var image = LoadImageFromTexture(texture);
-        if (image.Data == null) return texture;
-        ImageMipmaps(&image);
-        var mipmapped = LoadTextureFromImage(image);
-        UnloadImage(image);
-        if (mipmapped.Id == 0) return texture;
-        UnloadTexture(texture);
-        return mipmapped;
     }
 
     public float BaseSize { get; }
