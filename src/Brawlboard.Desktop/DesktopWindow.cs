@@ -17,8 +17,9 @@ internal sealed class DesktopWindow : IDisposable
     public string SizeUsed { get; }
 
     /// <summary>
-    /// Opens the window, or returns null with the reason when there is no display to open it on. A size that is not
-    /// <paramref name="inPixels"/> is taken at the desktop's scale; either way the window is fitted into the work area.
+    /// Opens the window hidden (<see cref="Show"/> shows it), or returns null with the reason when there is no display
+    /// to open it on. A size that is not <paramref name="inPixels"/> is taken at the desktop's scale; either way the
+    /// window is fitted into the work area.
     /// </summary>
     public static DesktopWindow? Open(int width, int height, bool inPixels, out string? error)
     {
@@ -55,11 +56,11 @@ internal sealed class DesktopWindow : IDisposable
         SetWindowMinSize(MinWidth, MinHeight);
         // The loop paces itself, so that the time it measures is the frame's own work.
         SetTargetFPS(0);
-        string sizeUsed = FitAndShow(width, height, inPixels);
+        string sizeUsed = Fit(width, height, inPixels);
         return new DesktopWindow(sizeUsed);
     }
 
-    private static string FitAndShow(int width, int height, bool inPixels)
+    private static string Fit(int width, int height, bool inPixels)
     {
         int monitor = GetCurrentMonitor();
         var position = GetMonitorPosition(monitor);
@@ -73,10 +74,12 @@ internal sealed class DesktopWindow : IDisposable
         var fit = WindowFit.Size(width, height, scale, workArea, framed);
         if (fit.Width != GetScreenWidth() || fit.Height != GetScreenHeight()) SetWindowSize(fit.Width, fit.Height);
         SetWindowPosition(fit.X, fit.Y);
-        ClearWindowState(ConfigFlags.HiddenWindow);
         string asked = inPixels ? $"{width}x{height} pixels" : FormattableString.Invariant($"{width}x{height} at scale {scale:0.##}");
         return $"window {fit.Width}x{fit.Height} (asked {asked}, work area {workArea.Width}x{workArea.Height})";
     }
+
+    /// <summary>Shows the window, at its fitted size and place, where the window manager puts it once.</summary>
+    public void Show() => ClearWindowState(ConfigFlags.HiddenWindow);
 
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();

@@ -37,93 +37,49 @@ public static class Program
             return 0;
         }
 
-        if (DataFolderChoice.Resolve(options.DataDir) is not { } dataDir)
-        {
-            Console.Error.WriteLine("Brawlboard: there is no home folder to keep progress in (HOME names none that exists); " +
-                $"choose a folder with --data-dir DIR or the {DataFolderChoice.EnvironmentVariable} variable");
-            return ExitRefused;
-        }
-        var (readiness, problem) = DataFolderChoice.Prepare(dataDir);
-        if (readiness != DataFolderChoice.Readiness.Ready)
-        {
-            Console.Error.WriteLine($"Brawlboard: cannot use the data folder {dataDir}: {problem}");
-            // A path the player gave that cannot be a folder is a bad value; a folder the system will not make is not.
-            bool typed = options.DataDir is not null || Environment.GetEnvironmentVariable(DataFolderChoice.EnvironmentVariable) is { Length: > 0 };
-            return readiness == DataFolderChoice.Readiness.NotAFolder && typed ? ExitBadInput : ExitRefused;
-        }
-        var (folderLock, locking, lockProblem) = DataFolderLock.Take(dataDir);
-        if (locking == DataFolderLock.Outcome.InUse)
-        {
-            Console.Error.WriteLine($"Brawlboard: the data folder {dataDir} is in use by another Brawlboard; " +
-                "close that one first, or choose another folder with --data-dir");
-            return ExitRefused;
-        }
-        if (locking == DataFolderLock.Outcome.Refused)
-        {
-            Console.Error.WriteLine($"Brawlboard: the data folder {dataDir} cannot be held for this copy of Brawlboard: {lockProblem}; " +
-                $"remove what is in the way of {DataFolderLock.FileName}, or choose another folder with --data-dir");
-            return ExitRefused;
-        }
-        using (folderLock)
-        {
-            bool writable = locking == DataFolderLock.Outcome.Held;
-            var sinceStart = System.Diagnostics.Stopwatch.StartNew();
-            using var log = LogFile.Open(dataDir, options.Verbose ? Console.Out : null, out var logProblem, () => sinceStart.Elapsed);
-            log.WriteFileLine(LogHeader.Line(Version, options.WindowWidth, options.WindowHeight, dataDir, args));
-            if (logProblem is not null && writable) Console.Error.WriteLine($"Brawlboard: {logProblem}");
-            return Play(options, dataDir, writable ? null : lockProblem, log);
-        }
-    }
-
-    private const int ExitRefused = 1;
-    private const int ExitBadInput = 2;
-
-    private static EngineRuntime MakeEngine(DesktopOptions options, string dataDir, string? notWritable, LogFile log)
-    {
-        var engine = new EngineRuntime(new EngineOptions
-        {
-            // Each session plays differently; tests seed the headless host instead.
-            Seed = System.Random.Shared.Next(),
-            LogEcho = log,
-            KeepLog = false,
-            Version = Version,
-            ScreenWidth = options.WindowWidth,
-            ScreenHeight = options.WindowHeight,
-        });
-        engine.MakeCurrent();
-        DataDirectory.Install(engine, dataDir, PrefsWrites.Background);
-        if (notWritable is not null)
-        {
-            engine.Log.Write($"data folder {dataDir} cannot be written: {notWritable}");
-            Notices.Of(engine).Post("This data folder cannot be written: the game plays on, but progress will not be saved.");
-        }
-        return engine;
-    }
-
-    private static int Play(DesktopOptions options, string dataDir, string? notWritable, LogFile log)
-    {
-        if (DisplayCheck.Problem() is { } noDisplay)
-        {
-            Console.Error.WriteLine($"Brawlboard: {noDisplay}");
-            return ExitRefused;
-        }
-        // The engine and the store (read and parsed from disk) are made on a thread of their own while the window opens,
-        // and the fonts' glyphs are drawn on workers.
+        // The data folder, the log, the engine and its store are made on a thread of their own while the window opens
+        // (hidden until the first frame, so that a start the data folder refuses shows nothing); the fonts' glyphs
+        // are drawn, the first scene's code and the drawing code compiled on workers meanwhile.
+        var setUp = SessionSetUp.Start(options, args);
         var faces = UiFonts.Faces.Start();
-        // Started now too: the first scene's code is compiled on a worker, and the drawing code on another.
         var warmUp = StartupWarmUp.Start(options.Scene);
         DrawingCodeWarmUp.Start();
-        var making = EngineSetUp.Start(() => MakeEngine(options, dataDir, notWritable, log));
+        // A data folder that cannot be used is reported before a window that cannot be opened.
+        if (DisplayCheck.Problem() is { } noDisplay) return Refuse(setUp, noDisplay);
         using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, options.WindowSizeGiven, out var windowError);
-        if (window is null)
+        if (window is null) return Refuse(setUp, windowError!);
+        var (session, refusal) = setUp.Result;
+        if (session is null) return Report(refusal!);
+        using (session)
         {
-            Console.Error.WriteLine($"Brawlboard: {windowError}");
-            making.Result.Dispose();
-            return ExitRefused;
+            if (session.LogProblem is { } logProblem) Console.Error.WriteLine($"Brawlboard: {logProblem}");
+            return Play(options, window, session, faces, warmUp);
         }
-        var stats = FrameStats.FromEnvironment(Console.Out);
+    }
 
-        using var engine = making.Result;
+    internal const int ExitRefused = 1;
+    internal const int ExitBadInput = 2;
+
+    private static int Report(SessionSetUp.Refusal refusal)
+    {
+        Console.Error.WriteLine($"Brawlboard: {refusal.Message}");
+        return refusal.ExitCode;
+    }
+
+    /// <summary>Ends a start that has no window: the set-up's own refusal comes first, else <paramref name="noWindow"/>.</summary>
+    private static int Refuse(SessionSetUp setUp, string noWindow)
+    {
+        var (session, refusal) = setUp.Result;
+        if (refusal is not null) return Report(refusal);
+        session?.Dispose();
+        Console.Error.WriteLine($"Brawlboard: {noWindow}");
+        return ExitRefused;
+    }
+
+    private static int Play(DesktopOptions options, DesktopWindow window, Session session, UiFonts.Faces faces, StartupWarmUp warmUp)
+    {
+        var stats = FrameStats.FromEnvironment(Console.Out);
+        var engine = session.Engine;
         engine.MakeCurrent();
         engine.ScreenWidth = window.Width;
         engine.ScreenHeight = window.Height;
@@ -135,6 +91,7 @@ public static class Program
         {
             warmUp.FirstScene.Wait();
             engine.Scenes.LoadNow(options.Scene);
+            window.Show();
             // The loading screen is the first frame shown as it is built (title, tagline, indicator), before what it
             // does not need: its behaviours change nothing on it in their first frame, and start in the loop's first
             // frame, once the services and the sound device below are in place (the music starts there). Another
@@ -160,11 +117,11 @@ public static class Program
             DisplayLoss.OnLost(() =>
             {
                 engine.Log.Write("the window was destroyed from outside: closing");
-                return Close(engine, dataDir);
+                return Close(engine, session.DataDir);
             });
             new GameLoop(engine, window, renderer, services, screenshots, options.Fps, stats, autoplay).Run();
         }
-        return Close(engine, dataDir);
+        return Close(engine, session.DataDir);
     }
 
     /// <summary>Ends the game and waits for its last save; the exit code says whether that save was made.</summary>
