@@ -44,7 +44,11 @@ internal sealed class StartupWarmUp
                 using var host = new HeadlessHost(SceneBuilders.BuildList()) { ThrowOnError = false };
                 host.LoadScene(scene);
                 host.Step();
-                if (scene == first) firstScene.TrySetResult();
+                if (scene == first)
+                {
+                    AskWhatIsDrawn(host.Engine);
+                    firstScene.TrySetResult();
+                }
                 if (scene != first && scene != GameScenes.Levels) continue;
                 foreach (var root in host.Engine.Scenes.ActiveScene.GetRootGameObjects())
                     foreach (var image in root.GetComponentsInChildren<RawImage>(includeInactive: true))
@@ -60,6 +64,36 @@ internal sealed class StartupWarmUp
         {
             firstScene.TrySetResult();
             portraits.TrySetResult(found);
+        }
+    }
+
+    /// <summary>
+    /// Asks of the scene what the renderer asks of it each frame (the UI's draw list and what each item shows, the
+    /// camera, the light, the meshes and texts), so that the window's first frame finds that code compiled.
+    /// </summary>
+    private static void AskWhatIsDrawn(EngineRuntime engine)
+    {
+        var list = UiDrawList.Of(engine);
+        list.Build();
+        foreach (ref readonly var item in list.ScreenItems)
+        {
+            _ = item.Graphic;
+            _ = item.Clipped;
+            _ = item.Rect;
+            _ = item.Color;
+            _ = item.Rotation;
+            _ = item.Scale;
+        }
+        _ = list.WorldItems;
+        _ = list.TextMeshes;
+        var drawn = RenderList.Of(engine);
+        _ = drawn.Renderers;
+        _ = drawn.Texts;
+        _ = drawn.MainLight;
+        if (Camera.main is { } camera)
+        {
+            camera.GetBasis(out _, out _, out _, out _);
+            _ = camera.backgroundColor.WithAlpha(1f);
         }
     }
 }
