@@ -39,10 +39,12 @@ public static class Program
 
         // The data folder, the log, the engine and its store are made on a thread of their own while the window opens
         // (hidden until the first frame, so that a start the data folder refuses shows nothing); the fonts' glyphs
-        // are drawn, the first scene's code and the drawing code compiled on workers meanwhile.
+        // are drawn, the first scene's code and the drawing code compiled on workers meanwhile (the other scenes' once
+        // the first frame is shown).
         var setUp = SessionSetUp.Start(options, args);
         var faces = UiFonts.Faces.Start();
-        var warmUp = StartupWarmUp.Start(options.Scene);
+        var firstFrame = new TaskCompletionSource();
+        var warmUp = StartupWarmUp.Start(options.Scene, firstFrame.Task);
         DrawingCodeWarmUp.Start();
         // A data folder that cannot be used is reported before a window that cannot be opened.
         if (DisplayCheck.Problem() is { } noDisplay) return Refuse(setUp, noDisplay);
@@ -53,7 +55,7 @@ public static class Program
         using (session)
         {
             if (session.LogProblem is { } logProblem) Console.Error.WriteLine($"Brawlboard: {logProblem}");
-            return Play(options, window, session, faces, warmUp);
+            return Play(options, window, session, faces, warmUp, firstFrame);
         }
     }
 
@@ -76,7 +78,7 @@ public static class Program
         return ExitRefused;
     }
 
-    private static int Play(DesktopOptions options, DesktopWindow window, Session session, UiFonts.Faces faces, StartupWarmUp warmUp)
+    private static int Play(DesktopOptions options, DesktopWindow window, Session session, UiFonts.Faces faces, StartupWarmUp warmUp, TaskCompletionSource firstFrame)
     {
         var stats = FrameStats.FromEnvironment(Console.Out);
         var engine = session.Engine;
@@ -103,6 +105,7 @@ public static class Program
                 EndDrawing();
                 stats?.FirstFrameDrawn();
             }
+            firstFrame.SetResult();
 
             var services = DesktopServices.Install(engine, options);
             using var audio = RaylibAudioOutput.Install(engine, () => window.Minimised);

@@ -15,9 +15,9 @@ internal sealed class StartupWarmUp
     private readonly TaskCompletionSource firstScene = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<IReadOnlyList<MeshPortrait>> portraits = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private StartupWarmUp(string first)
+    private StartupWarmUp(string first, Task rest)
     {
-        Everything = Task.Run(() => Run(first));
+        Everything = Task.Run(() => Run(first, rest));
     }
 
     /// <summary>Done once the first scene has been built (or failed to be): the real one then builds on compiled code.</summary>
@@ -29,9 +29,13 @@ internal sealed class StartupWarmUp
     /// <summary>Done once every scene has been built.</summary>
     public Task Everything { get; }
 
-    public static StartupWarmUp Start(string firstScene) => new(firstScene);
+    /// <summary>
+    /// Starts with <paramref name="firstScene"/>; the others wait for <paramref name="rest"/> (the first frame), so that
+    /// they do not take the cores the window's opening and its first frame need.
+    /// </summary>
+    public static StartupWarmUp Start(string firstScene, Task rest) => new(firstScene, rest);
 
-    private void Run(string first)
+    private void Run(string first, Task rest)
     {
         var found = new List<MeshPortrait>();
         try
@@ -48,6 +52,7 @@ internal sealed class StartupWarmUp
                 {
                     AskWhatIsDrawn(host.Engine);
                     firstScene.TrySetResult();
+                    rest.Wait();
                 }
                 if (scene != first && scene != GameScenes.Levels) continue;
                 foreach (var root in host.Engine.Scenes.ActiveScene.GetRootGameObjects())
