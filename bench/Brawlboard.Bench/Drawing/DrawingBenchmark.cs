@@ -43,6 +43,7 @@ internal static class DrawingBenchmark
             Console.Error.WriteLine($"drawing benchmark: {error}");
             return 1;
         }
+        window.Show();
         using var scene = new BattleScene(window.Width, window.Height);
         using var shell = new SceneRenderer(_ => { });
         using var bare = new BareFrame();
