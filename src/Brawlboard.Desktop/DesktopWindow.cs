@@ -19,9 +19,10 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Opens the window hidden (<see cref="Show"/> shows it), or returns null with the reason when there is no display
     /// to open it on. A size that is not <paramref name="inPixels"/> is taken at the desktop's scale; either way the
-    /// window is fitted into the work area.
+    /// window is fitted into the work area. <paramref name="icon"/> gives its icon's pictures, decoded meanwhile (when
+    /// null they are decoded here).
     /// </summary>
-    public static DesktopWindow? Open(int width, int height, bool inPixels, out string? error)
+    public static DesktopWindow? Open(int width, int height, bool inPixels, out string? error, Task<Image[]>? icon = null)
     {
         error = null;
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -51,7 +52,7 @@ internal sealed class DesktopWindow : IDisposable
             error = "cannot open a window: the graphics system did not start";
             return null;
         }
-        WindowIcon.Apply();
+        WindowIcon.Apply(icon?.Result ?? WindowIcon.Decode());
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinWidth, MinHeight);
         // The loop paces itself, so that the time it measures is the frame's own work.

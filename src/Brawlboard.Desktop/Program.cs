@@ -38,24 +38,20 @@ public static class Program
         }
 
         // The data folder, the log, the engine and its store are made on a thread of their own while the window opens
-        // (hidden until the first frame, so that a start the data folder refuses shows nothing); the fonts' glyphs
-        // are drawn, the first scene's code and the drawing code compiled on workers meanwhile (the other scenes' once
-        // the first frame is shown).
-        var setUp = SessionSetUp.Start(options, args);
-        var faces = UiFonts.Faces.Start();
-        var firstFrame = new TaskCompletionSource();
-        var warmUp = StartupWarmUp.Start(options.Scene, firstFrame.Task);
-        DrawingCodeWarmUp.Start();
+        // (hidden until the first frame, so that a start the data folder refuses shows nothing), and what else the first
+        // frame needs on workers that this thread starts.
+        var work = new StartupWork(options.Scene);
+        var setUp = SessionSetUp.Start(options, args, work.Start);
         // A data folder that cannot be used is reported before a window that cannot be opened.
         if (DisplayCheck.Problem() is { } noDisplay) return Refuse(setUp, noDisplay);
-        using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, options.WindowSizeGiven, out var windowError);
+        using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, options.WindowSizeGiven, out var windowError, work.Icon);
         if (window is null) return Refuse(setUp, windowError!);
         var (session, refusal) = setUp.Result;
         if (session is null) return Report(refusal!);
         using (session)
         {
             if (session.LogProblem is { } logProblem) Console.Error.WriteLine($"Brawlboard: {logProblem}");
-            return Play(options, window, session, faces, warmUp, firstFrame);
+            return Play(options, window, session, work);
         }
     }
 
@@ -78,7 +74,7 @@ public static class Program
         return ExitRefused;
     }
 
-    private static int Play(DesktopOptions options, DesktopWindow window, Session session, UiFonts.Faces faces, StartupWarmUp warmUp, TaskCompletionSource firstFrame)
+    private static int Play(DesktopOptions options, DesktopWindow window, Session session, StartupWork work)
     {
         var stats = FrameStats.FromEnvironment(Console.Out);
         var engine = session.Engine;
@@ -89,9 +85,9 @@ public static class Program
         engine.DeveloperKeys = options.DevKeys || Environment.GetEnvironmentVariable(DevKeysVariable) == "1";
         engine.Scenes.SetBuildList(SceneBuilders.BuildList());
 
-        using (var renderer = new SceneRenderer(engine.Log.Write, faces))
+        using (var renderer = new SceneRenderer(engine.Log.Write, work.Faces))
         {
-            warmUp.FirstScene.Wait();
+            work.WarmUp.FirstScene.Wait();
             engine.Scenes.LoadNow(options.Scene);
             window.Show();
             // The loading screen is the first frame shown as it is built (title, tagline, indicator), before what it
@@ -105,7 +101,7 @@ public static class Program
                 EndDrawing();
                 stats?.FirstFrameDrawn();
             }
-            firstFrame.SetResult();
+            work.FirstFrameShown();
 
             var services = DesktopServices.Install(engine, options);
             using var audio = RaylibAudioOutput.Install(engine, () => window.Minimised);
@@ -114,7 +110,7 @@ public static class Program
             engine.Services.RequireHostServices();
             renderer.Rehearse();
             var autoplay = AutoplaySession.Start(engine, options.AutoplayBattles, Console.Out);
-            renderer.QueueAhead(warmUp.Portraits.Result);
+            renderer.QueueAhead(work.WarmUp.Portraits.Result);
             var notices = Notices.Of(engine);
             var screenshots = new Screenshots(engine.Services.Get<FileStore>(), engine.Log.Write, text => notices.Post(text, Notices.BriefSeconds));
             DisplayLoss.OnLost(() =>

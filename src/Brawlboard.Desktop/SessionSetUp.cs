@@ -40,7 +40,14 @@ internal sealed class SessionSetUp
         thread.Start();
     }
 
-    public static SessionSetUp Start(DesktopOptions options, string[] args) => new(() => Make(options, args));
+    /// <summary>
+    /// Starts the set-up; <paramref name="first"/> runs on its thread before anything else.
+    /// </summary>
+    public static SessionSetUp Start(DesktopOptions options, string[] args, Action first) => new(() =>
+    {
+        first();
+        return Make(options, args);
+    });
 
     /// <summary>The session, or why the start was refused, once made; what went wrong otherwise is thrown here, on the caller's thread.</summary>
     public (Session? session, Refusal? refusal) Result
