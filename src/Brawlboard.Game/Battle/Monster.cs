@@ -118,7 +118,8 @@ public sealed class Monster : Behaviour
         if (is_enemy)
         {
             players?.CheckDefeat();
-            if (target?.GetComponent<Monster>() is { active: false })
+            LookUpTarget();
+            if (targetMonster is { active: false })
             {
                 if (players?.RandomMonster() is { } next) SetTarget(next.transform);
                 else Log.Write("finish");
@@ -127,7 +128,8 @@ public sealed class Monster : Behaviour
         else
         {
             enemies?.CheckDefeat();
-            if (target?.GetComponent<Warrior>() is not null)
+            LookUpTarget();
+            if (targetWarrior is not null)
             {
                 if (enemies?.RandomMonster() is { } next) SetTarget(next.transform);
                 else Log.Write("finish");
@@ -146,6 +148,19 @@ public sealed class Monster : Behaviour
         {
             agent.SetDestination(ApproachPoint(target));
         }
+    }
+
+    // The unit behind the target, looked up again only when the target changes or goes: every unit asks every frame.
+    [NonSerialized] private Transform? targetLookedUp;
+    [NonSerialized] private Monster? targetMonster;
+    [NonSerialized] private Warrior? targetWarrior;
+
+    private void LookUpTarget()
+    {
+        if (target == targetLookedUp && targetMonster is not { IsDestroyed: true } && targetWarrior is not { IsDestroyed: true }) return;
+        targetLookedUp = target;
+        targetMonster = target?.GetComponent<Monster>();
+        targetWarrior = target?.GetComponent<Warrior>();
     }
 
     /// <summary>The strike sequence against <paramref name="t"/>, for this unit to start as a timed sequence.</summary>
