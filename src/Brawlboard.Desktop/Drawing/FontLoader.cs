@@ -44,18 +44,26 @@ internal static class FontLoader
         0x20AC, 0x2122, ReplacementBox,
     ];
 
+    /// <summary>
+    /// What the loading screen's texts are written in (ASCII, the typed punctuation and the box): the first frame's
+    /// faces carry only these, a quarter of the glyphs, so that their atlases upload in a few milliseconds; the whole
+    /// set follows behind it.
+    /// </summary>
+    private static readonly int[] FirstFrameCodepoints = [.. Codepoints.Where(c => c < 0x80 || c >= 0x2000)];
+
     /// <summary>The font and whether it is a real TrueType one (false: the built-in bitmap font). Needs the window.</summary>
     public static (Font font, bool owned) Load(bool bold = false) =>
         Rasterize(bold) is { } raster ? (raster.Upload(), true) : (GetFontDefault(), false);
 
     /// <summary>
-    /// The first TrueType face found, its glyphs drawn into an atlas with the atlas's smaller copies, all on the CPU:
-    /// any thread may call it, before the window is open. Null when no face loads (the built-in font is the fallback).
+    /// The first TrueType face found, its glyphs (only the first frame's when <paramref name="firstFrame"/>) drawn into an
+    /// atlas with the atlas's smaller copies, all on the CPU: any thread may call it, before the window is open. Null
+    /// when no face loads (the built-in font is the fallback).
     /// </summary>
-    public static FontRaster? Rasterize(bool bold = false)
+    public static FontRaster? Rasterize(bool bold = false, bool firstFrame = false)
     {
         foreach (var path in Candidates(bold))
-            if (FontRaster.From(path, BaseSize, Codepoints) is { } raster) return raster;
+            if (FontRaster.From(path, BaseSize, firstFrame ? FirstFrameCodepoints : Codepoints) is { } raster) return raster;
         return null;
     }
 

@@ -20,9 +20,12 @@ internal sealed class NoticeToast
     private const float CentreFromTop = 250f;
     private const int MaxLines = 3;
 
-    private readonly Font font;
+    private readonly UiFont face;
 
-    public NoticeToast(UiFonts fonts) => font = fonts.Regular.Face;
+    // Read as it is drawn: the face is widened after the first frame (see UiFonts).
+    private Font font => face.Face;
+
+    public NoticeToast(UiFonts fonts) => face = fonts.Regular;
 
     public void Draw(Notices notices, int width, int height)
     {

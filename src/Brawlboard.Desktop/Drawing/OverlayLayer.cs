@@ -28,14 +28,17 @@ internal sealed class OverlayLayer
     private static readonly Color CloseBack = new(255, 255, 255, 48);
     private static readonly Color Pill = new(20, 20, 28, 225);
 
-    private readonly Font font;
+    private readonly UiFont face;
+
+    // Read as it is drawn: the face is widened after the first frame (see UiFonts).
+    private Font font => face.Face;
     private readonly OverlayState state;
     private readonly OverlayPointer pointer;
     private readonly ClipboardShareSheet share;
 
     public OverlayLayer(HouseAdvertising ads, ClipboardShareSheet share, UiFonts fonts)
     {
-        font = fonts.Regular.Face;
+        face = fonts.Regular;
         state = new OverlayState(ads);
         pointer = new OverlayPointer(state);
         this.share = share;

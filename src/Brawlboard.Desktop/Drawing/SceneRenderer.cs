@@ -23,10 +23,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private long frame;
 
     /// <param name="log">Where the mesh cache reports what it could not upload.</param>
-    /// <param name="faces">The fonts' faces, started before the window opened; null starts them now.</param>
+    /// <param name="faces">
+    /// The fonts' faces, started before the window opened (the first frame's characters only until
+    /// <see cref="UiFonts.Widen"/>); null makes them now, with every character.
+    /// </param>
     public SceneRenderer(Action<string> log, UiFonts.Faces? faces = null)
     {
         fonts = new UiFonts(faces ?? UiFonts.Faces.Start());
+        if (faces is null) fonts.Widen();
         meshes = new MeshCache(log);
         material = LoadMaterialDefault();
         if (shader.IsLit) material.Shader = shader.Shader;

@@ -7,9 +7,12 @@ namespace Brawlboard.Desktop.Drawing;
 /// <summary>Draws the engine's screen texts over the 3D scene in the UI's regular face.</summary>
 internal sealed class ScreenTextRenderer
 {
-    private readonly Font font;
+    private readonly UiFont face;
 
-    public ScreenTextRenderer(UiFonts fonts) => font = fonts.Regular.Face;
+    // Read as it is drawn: the face is widened after the first frame (see UiFonts).
+    private Font font => face.Face;
+
+    public ScreenTextRenderer(UiFonts fonts) => face = fonts.Regular;
 
     public void Draw(IReadOnlyList<ScreenText> texts, int screenWidth, int screenHeight)
     {

@@ -16,16 +16,35 @@ internal sealed unsafe class UiFont : IUiTextMeasure, IDisposable
 
     private readonly float[] advances = new float[TableSize];
     private readonly HashSet<int> present = new();
-    private readonly int replacement;
-    private readonly float replacementAdvance;
     private readonly bool owned;
-    private readonly Font font;
+    private int replacement;
+    private float replacementAdvance;
+    private Font font;
 
     public UiFont(Font font, bool owned)
     {
         this.font = font;
         this.owned = owned;
         BaseSize = Math.Max(1, font.BaseSize);
+        Index();
+    }
+
+    /// <summary>
+    /// Takes <paramref name="wider"/>, the same face at the same size with more characters, in place of the one it has,
+    /// which it frees; the built-in font, which is not its own, is kept. The window must be open.
+    /// </summary>
+    public void Widen(FontRaster wider)
+    {
+        if (!owned) return;
+        var widened = wider.Upload();
+        UnloadFont(font);
+        font = widened;
+        Index();
+    }
+
+    private void Index()
+    {
+        present.Clear();
         for (int i = 0; i < font.GlyphCount; i++) present.Add(font.Glyphs[i].Value);
         replacement = present.Contains(FontLoader.ReplacementBox) ? FontLoader.ReplacementBox : '?';
         replacementAdvance = GlyphAdvance(replacement);
