@@ -138,7 +138,7 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
 
     FrameSlot IFrameSystem.Slot => FrameSlot.StoreFlush;
 
-    void IFrameSystem.RunFrame(EngineRuntime engine) => Flush(force: false);
+    void IFrameSystem.RunFrame(EngineRuntime engine) => Flush(force: false, engine.Clock.FrameCount);
 
     /// <summary>Waits for the last write; a change still not on disk (a failed write) is tried once more.</summary>
     void IQuitHandler.OnQuit()
@@ -155,18 +155,29 @@ public sealed class PrefsStore : IFrameSystem, IQuitHandler, IDisposable
     public void Dispose() => writer?.Dispose();
 
     /// <summary>
-    /// Hands the changes over. At a frame's end only when the writer is idle: while it writes, later changes wait
-    /// here, uncopied, and go together in the hand-over after its write, so a busy frame does not copy the store
-    /// and wake the writer for a snapshot that would be overtaken before it is written.
+    /// Frames between two hand-overs to the background writer at a frame's end (a quarter of a second at 60 frames a
+    /// second): a hand-over copies the store and wakes the writer, some 20 µs of the main thread, and in battle
+    /// nearly every frame pays coins.
     /// </summary>
-    private void Flush(bool force)
+    private const int FramesBetweenHandOvers = 15;
+
+    private int lastHandOverFrame = int.MinValue / 2;
+
+    /// <summary>
+    /// Hands the changes over. At a frame's end only when the writer is idle and, for the background writer, at
+    /// most every <see cref="FramesBetweenHandOvers"/> frames: while it writes, later changes wait here, uncopied, and
+    /// go together in the next hand-over, so a busy frame does not copy the store and wake the writer for a snapshot
+    /// that would be overtaken before it is written. Save and quit hand over at once.
+    /// </summary>
+    private void Flush(bool force, int frame = 0)
     {
         if (writer is null) return;
         // A write that failed is tried again when something changes (or at quit), not every frame.
-        if (changes != submitted && (force || writer.Idle))
+        if (changes != submitted && (force || (writer.Idle && (!writer.InBackground || frame - lastHandOverFrame >= FramesBetweenHandOvers))))
         {
             submitted = changes;
             HandOvers++;
+            if (!force) lastHandOverFrame = frame;
             writer.Submit(changes, Snapshot());
         }
         ReportWriter();

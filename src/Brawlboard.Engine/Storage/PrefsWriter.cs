@@ -52,6 +52,9 @@ internal sealed class PrefsWriter : IDisposable
         get { lock (gate) return (failedVersion, failure); }
     }
 
+    /// <summary>Whether snapshots are written by the writer's own thread.</summary>
+    public bool InBackground => mode == PrefsWrites.Background;
+
     /// <summary>True when nothing handed over is waiting or being written.</summary>
     public bool Idle
     {

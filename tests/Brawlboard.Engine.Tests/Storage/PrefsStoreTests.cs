@@ -157,8 +157,7 @@ public sealed class PrefsStoreTests : IDisposable
         release.Reset();
         while (started.CurrentCount > 0) started.Wait();
         Prefs.SetInt("coin", 11);
-        host.Step();
-        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return started.Wait(0); }, TimeSpan.FromSeconds(10)));
         Prefs.SetInt("coin", 12);
         store.Save();
         release.Set();
@@ -168,6 +167,28 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.Equal([1, 10, 11, 12, 13], written);
         Assert.False(store.HasUnsavedChanges);
+    }
+
+    /// <summary>
+    /// In battle nearly every frame pays coins: the background writer is handed the store at most every quarter of a
+    /// second of frames, however idle it is, and the last change still goes in the next hand-over.
+    /// </summary>
+    [Fact]
+    public void Changed_frames_hand_over_to_the_background_writer_at_most_every_fifteen_frames()
+    {
+        var written = new List<int>();
+        var store = PrefsStore.WritingTo(snapshot => { lock (written) written.Add(snapshot.Single(p => p.Key == "coin").Value.number); }, PrefsWrites.Background);
+        using var host = new HeadlessHost();
+        store.Install(host.Engine);
+        for (int coins = 1; coins <= 60; coins++)
+        {
+            Prefs.SetInt("coin", coins);
+            host.Step();
+            SpinWait.SpinUntil(() => { lock (written) return written.Count == store.HandOvers; }, TimeSpan.FromSeconds(10));
+        }
+        Assert.Equal(4, store.HandOvers);
+        Assert.True(SpinWait.SpinUntil(() => { host.Step(); lock (written) return written[^1] == 60; }, TimeSpan.FromSeconds(10)));
+        Assert.Equal([1, 16, 31, 46, 60], written);
     }
 
     [Fact]
