@@ -18,6 +18,12 @@ public sealed class LogFile : TextWriter
     private readonly FileStream? file;
     private readonly TextWriter? alsoTo;
     private readonly Func<TimeSpan>? sinceStart;
+    private const int StampWidth = 9;
+    // Invalid text (a lone surrogate) is written as the replacement character, never refused.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    private readonly char[] stampChars = new char[32];
+    private byte[] bytes = new byte[256];
     private long written;
     private bool full;
 
@@ -63,16 +69,17 @@ public sealed class LogFile : TextWriter
     public void WriteFileLine(string line)
     {
         if (file is null || full) return;
-        var bytes = Encoding.UTF8.GetBytes(Stamp() + line + "\n");
         try
         {
-            if (written + bytes.Length > MaxBytes)
+            int length = Encode(line);
+            if (written + length > MaxBytes)
             {
                 full = true;
-                bytes = Encoding.UTF8.GetBytes($"{Stamp()}log: this session's log reached {MaxBytes} bytes; later lines are not kept\n");
+                length = Encode($"log: this session's log reached {MaxBytes} bytes; later lines are not kept");
             }
-            file.Write(bytes);
-            written += bytes.Length;
+            // Unbuffered: a line is in the file as soon as it is written, even if the game is killed next.
+            file.Write(bytes, 0, length);
+            written += length;
         }
         catch (IOException)
         {
@@ -80,9 +87,33 @@ public sealed class LogFile : TextWriter
         }
     }
 
+    /// <summary>
+    /// The line as the file keeps it, stamped and ended, in <see cref="bytes"/>; its length. The buffers are kept,
+    /// so a battle frame that logs makes no garbage here.
+    /// </summary>
+    private int Encode(string line)
+    {
+        int stamp = Stamp(stampChars);
+        int length = stamp + Utf8.GetByteCount(line) + 1;
+        if (bytes.Length < length) bytes = new byte[Math.Max(length, bytes.Length * 2)];
+        int at = Utf8.GetBytes(stampChars.AsSpan(0, stamp), bytes);
+        at += Utf8.GetBytes(line, bytes.AsSpan(at));
+        bytes[at++] = (byte)'\n';
+        return at;
+    }
+
     /// <summary>The line's time: seconds since the session began, to the millisecond, right-aligned, then a space.</summary>
-    private string Stamp() =>
-        sinceStart is null ? "" : sinceStart().TotalSeconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture).PadLeft(9) + " ";
+    private int Stamp(Span<char> into)
+    {
+        if (sinceStart is null) return 0;
+        Span<char> figure = stackalloc char[24];
+        sinceStart().TotalSeconds.TryFormat(figure, out int digits, "0.000", System.Globalization.CultureInfo.InvariantCulture);
+        int pad = Math.Max(0, StampWidth - digits);
+        into[..pad].Fill(' ');
+        figure[..digits].CopyTo(into[pad..]);
+        into[pad + digits] = ' ';
+        return pad + digits + 1;
+    }
 
     public override void Flush() => alsoTo?.Flush();
 

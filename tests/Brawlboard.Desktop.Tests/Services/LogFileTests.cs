@@ -48,4 +48,27 @@ public sealed class LogFileTests
         Assert.Equal(["    0.000 header", "    1.235 one", "98765.432 two"], File.ReadAllLines(folder.File(LogFile.FileName)));
         Assert.Equal(["one", "two"], echo.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
+
+    [Fact]
+    public void Lines_written_while_the_game_plays_make_no_garbage()
+    {
+        using var folder = new TempFolder();
+        var now = TimeSpan.FromSeconds(12.5);
+        using var file = LogFile.Open(folder.Path, null, out _, () => now);
+        file.WriteLine("warm-up line, longer than the ones after it");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            now += TimeSpan.FromMilliseconds(16.7);
+            file.WriteLine(i % 2 == 0 ? "hit" : "Monster \u00e9");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Text that is not valid UTF-16 is kept as the replacement character rather than lost.
+        file.WriteLine("name \ud800");
+        var lines = File.ReadAllLines(folder.File(LogFile.FileName));
+        Assert.Equal(102, lines.Length);
+        Assert.Equal("   12.517 hit", lines[1]);
+        Assert.Equal("   12.533 Monster \u00e9", lines[2]);
+        Assert.EndsWith(" name \ufffd", lines[^1]);
+    }
 }
