@@ -40,7 +40,6 @@ public static class Program
         // The data folder, the log, the engine and its store are made on a thread of their own while the window opens
         // (hidden until the first frame, so that a start the data folder refuses shows nothing), and what else the first
         // frame needs on workers that this thread starts.
-        if (Environment.GetEnvironmentVariable("BB_PRELOAD") is { Length: > 0 } pl) new Thread(() => System.Runtime.InteropServices.NativeLibrary.TryLoad(pl, out _)) { IsBackground = true }.Start();
         var work = new StartupWork(options.Scene);
         var setUp = SessionSetUp.Start(options, args, work.Start);
         // A data folder that cannot be used is reported before a window that cannot be opened.
