@@ -51,8 +51,7 @@ internal sealed class FrameStats
             worst = frame;
             worstScene = scene;
         }
-        // Scene names are the build list's own strings: the same one again costs no text and no growth.
-        if (scenesSeen.Count == 0 || !ReferenceEquals(scenesSeen[^1], scene) && !scenesSeen.Contains(scene)) scenesSeen.Add(scene);
+        if (!scenesSeen.Contains(scene)) scenesSeen.Add(scene);
         if (frames < Window) return;
         Array.Copy(frameTimes, sorted, Window);
         Array.Sort(sorted);
