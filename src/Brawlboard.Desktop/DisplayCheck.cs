@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Brawlboard.Desktop.X11;
 
 namespace Brawlboard.Desktop;
 
@@ -14,19 +14,10 @@ internal static unsafe class DisplayCheck
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         if (display.Length == 0) return "cannot open a window: no X display (DISPLAY is not set)";
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "cannot open a window: libX11.so.6 is not installed";
-        try
-        {
-            var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            nint connection = open(null);
-            if (connection == 0) return $"cannot open a window: the X display '{display}' does not answer";
-            close(connection);
-            return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        if (X11Library.Shared is not { } x11) return "cannot open a window: libX11.so.6 is not installed";
+        nint connection = x11.Connect();
+        if (connection == 0) return $"cannot open a window: the X display '{display}' does not answer";
+        x11.CloseDisplay(connection);
+        return null;
     }
 }

@@ -157,15 +157,18 @@ public class ProgramTests
         }
     }
 
-    [Fact]
-    public void Without_a_display_the_program_says_so_and_exits_1()
+    [Theory]
+    [InlineData(null, "no X display (DISPLAY is not set)")]
+    [InlineData(":987", "the X display ':987' does not answer")]
+    public void Without_a_display_the_program_says_so_and_exits_1(string? display, string reason)
     {
         var dataDir = Directory.CreateTempSubdirectory("brawlboard-no-display-").FullName;
         try
         {
-            var (code, _, stderr) = Run(null, "--data-dir", dataDir);
+            var (code, _, stderr) = Run(display, "--data-dir", dataDir);
             Assert.Equal(1, code);
             Assert.Contains("cannot open a window", stderr);
+            Assert.Contains(reason, stderr);
         }
         finally
         {
